@@ -1,0 +1,9 @@
+namespace SirenCity.Engine;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,12 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>Builds the scene's objects and wires them as a designer would.</summary>
+public static class MenuScene
+{
+    public static void Build()
+    {
+        _ = new GameObject("MenuScene");
+    }
+}

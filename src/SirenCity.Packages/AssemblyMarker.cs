@@ -1,0 +1,2 @@
+namespace SirenCity.Packages;
+internal static class AssemblyMarker { }

@@ -1,0 +1,2 @@
+namespace SirenCity.Platform.Raylib;
+internal static class AssemblyMarker { }

@@ -1,0 +1,2 @@
+namespace SirenCity.Services;
+internal static class AssemblyMarker { }

@@ -1,0 +1,12 @@
+namespace SirenCity.Game.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void HostStartsAndSteps()
+    {
+        using var host = new SirenCity.Engine.HeadlessHost();
+        host.Step(2);
+        Assert.Equal(2, SirenCity.Engine.Time.frameCount);
+    }
+}
