@@ -32,7 +32,11 @@ public partial class EngineHost : IDisposable
         Routines = new RoutineRunner(this);
         Preferences = Options.DataFolder is null ? new PreferenceStore() : new PreferenceStore(Options.DataFolder);
         Scenes = new SceneRegistry();
-        InitSubsystems();
+        InitPhysics();
+        InitRendering();
+        InitInput();
+        InitAudio();
+        InitAnimation();
     }
 
     public HostOptions Options { get; }
@@ -80,7 +84,6 @@ public partial class EngineHost : IDisposable
         World.DestroySceneObjects();
         World.ActiveScene = new Scene(buildIndex, name);
         Time._levelLoadTime = Time._time;
-        OnSceneUnloaded();
         using (World.BeginBuild())
         {
             try
@@ -198,8 +201,11 @@ public partial class EngineHost : IDisposable
         Application.isFocused = focused;
         World.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false), static t => t.Focus);
         World.Broadcast(focused ? static b => b.OnApplicationPause(false) : static b => b.OnApplicationPause(true), static t => t.Pause);
-        OnFocusChanged(focused);
+        FocusChanged?.Invoke(focused);
     }
+
+    /// <summary>Raised after the focus callbacks, with true when the application came to the foreground.</summary>
+    public event Action<bool>? FocusChanged;
 
     /// <summary>Ends the run: quit callbacks, preferences written, every object destroyed.</summary>
     public void Dispose()
@@ -210,7 +216,9 @@ public partial class EngineHost : IDisposable
         {
             World.Broadcast(static b => b.OnApplicationQuit(), static t => t.Quit);
             World.DestroyEverything();
-            DisposeSubsystems();
+            DisposeAudio();
+            DisposeRendering();
+            DisposePhysics();
         }
         finally
         {
@@ -233,20 +241,40 @@ public partial class EngineHost : IDisposable
         SystemInfo.Reset();
         MainThread.Reset();
         SceneManager.Reset();
-        ResetSubsystemStatics();
+        Rng.Reset(12345);
+        ResetPhysicsStatics();
+        ResetRenderingStatics();
+        ResetInputStatics();
+        ResetUiStatics();
+        ResetAudioStatics();
+        ResetAnimationStatics();
         ProcessState.ResetAll();
     }
 
-    // Subsystems (physics, rendering, input, UI, audio, animation) fill these in their own files.
-    partial void InitSubsystems();
-    partial void DisposeSubsystems();
-    private static partial void ResetSubsystemStatics();
+    // Each subsystem implements its hooks in a file of its own (EngineHost.Physics.cs, EngineHost.Rendering.cs, ...).
+    // physics
+    partial void InitPhysics();
+    partial void StepPhysics(float dt);
+    partial void DisposePhysics();
+    static partial void ResetPhysicsStatics();
+    // rendering
+    partial void InitRendering();
+    partial void RenderFrame();
+    partial void DisposeRendering();
+    static partial void ResetRenderingStatics();
+    // input and UI
+    partial void InitInput();
     partial void PollInput();
     partial void ProcessUiInput();
-    partial void StepPhysics(float dt);
+    static partial void ResetInputStatics();
+    static partial void ResetUiStatics();
+    // audio
+    partial void InitAudio();
     partial void UpdateAudio(float unscaledDelta);
+    partial void DisposeAudio();
+    static partial void ResetAudioStatics();
+    // animation
+    partial void InitAnimation();
     partial void UpdateAnimation();
-    partial void RenderFrame();
-    partial void OnSceneUnloaded();
-    partial void OnFocusChanged(bool focused);
+    static partial void ResetAnimationStatics();
 }

@@ -1,0 +1,12 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>Everything a new host needs before the first scene: scenes, code-built resources.</summary>
+public static class GameBoot
+{
+    public static void Configure(EngineHost host)
+    {
+        GameScenes.Register(host);
+    }
+}

@@ -1,2 +1,0 @@
-namespace SirenCity.Platform.Raylib;
-internal static class AssemblyMarker { }
