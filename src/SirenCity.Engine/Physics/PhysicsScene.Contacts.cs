@@ -235,9 +235,9 @@ internal sealed partial class PhysicsScene
             {
                 switch (phase)
                 {
-                    case Phase.Enter: b.OnTriggerEnter(other); break;
-                    case Phase.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
+                    case Phase.Enter: b.CallOnTriggerEnter(other); break;
+                    case Phase.Stay: b.CallOnTriggerStay(other); break;
+                    default: b.CallOnTriggerExit(other); break;
                 }
             }
             catch (Exception ex) when (!rethrow)
@@ -258,9 +258,9 @@ internal sealed partial class PhysicsScene
             {
                 switch (phase)
                 {
-                    case Phase.Enter: b.OnCollisionEnter(info); break;
-                    case Phase.Stay: b.OnCollisionStay(info); break;
-                    default: b.OnCollisionExit(info); break;
+                    case Phase.Enter: b.CallOnCollisionEnter(info); break;
+                    case Phase.Stay: b.CallOnCollisionStay(info); break;
+                    default: b.CallOnCollisionExit(info); break;
                 }
             }
             catch (Exception ex) when (!rethrow)

@@ -109,6 +109,7 @@ internal sealed partial class PhysicsScene : IDisposable
         rb.registered = false;
         _bodies.Remove(rb);
         _dirtyBodies.Remove(rb);
+        rb.shapesDirty = false;
         _scratchColliders.Clear();
         _scratchColliders.AddRange(rb.colliders);
         rb.colliders.Clear();
