@@ -149,7 +149,7 @@ internal sealed class World
         if (!b.awoken)
         {
             b.awoken = true;
-            if (b.typeInfo.Awake) Call(b, static x => x.Awake());
+            if (b.typeInfo.Awake) Call(b, static x => x.CallAwake());
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (b.enabled && !b.enabledCalled) EnableBehaviour(b);
@@ -191,7 +191,7 @@ internal sealed class World
             b.startQueued = true;
             _startQueue.Add(b);
         }
-        if (ti.OnEnable) Call(b, static x => x.OnEnable());
+        if (ti.OnEnable) Call(b, static x => x.CallOnEnable());
     }
 
     private void DisableBehaviour(Behaviour b)
@@ -203,7 +203,7 @@ internal sealed class World
         if (ti.Update) _update.MarkStale();
         if (ti.LateUpdate) _late.MarkStale();
         if (ti.AnimatorIK) _ik.MarkStale();
-        if (ti.OnDisable) Call(b, static x => x.OnDisable());
+        if (ti.OnDisable) Call(b, static x => x.CallOnDisable());
     }
 
     // ---- the frame's behaviour phases -----------------------------------------------------
@@ -216,15 +216,15 @@ internal sealed class World
             b.startQueued = false;
             if (b.IsDestroyed || b.started || !b.isActiveAndEnabled) continue;
             b.started = true;
-            if (b.typeInfo.Start) Call(b, static x => x.Start());
+            if (b.typeInfo.Start) Call(b, static x => x.CallStart());
         }
         _startQueue.Clear();
     }
 
-    public void RunFixedUpdate() => RunList(_fixed, static b => b.FixedUpdate());
-    public void RunUpdate() => RunList(_update, static b => b.Update());
-    public void RunLateUpdate() => RunList(_late, static b => b.LateUpdate());
-    public void RunAnimatorIK() => RunList(_ik, static b => b.OnAnimatorIK(0));
+    public void RunFixedUpdate() => RunList(_fixed, static b => b.CallFixedUpdate());
+    public void RunUpdate() => RunList(_update, static b => b.CallUpdate());
+    public void RunLateUpdate() => RunList(_late, static b => b.CallLateUpdate());
+    public void RunAnimatorIK() => RunList(_ik, static b => b.CallOnAnimatorIK(0));
 
     private void RunList(FrameList list, Action<Behaviour> call)
     {
@@ -321,7 +321,7 @@ internal sealed class World
             {
                 Host.Routines.StopAll(b);
                 Host.Invokes.Cancel(b, null);
-                if (b.awoken && b.typeInfo.OnDestroy) Call(b, static x => x.OnDestroy());
+                if (b.awoken && b.typeInfo.OnDestroy) Call(b, static x => x.CallOnDestroy());
             }
             else if (go.RawActiveInHierarchy) c.OnOwnerActivityChanged(false);
         }
@@ -343,7 +343,7 @@ internal sealed class World
             if (b.enabledCalled) DisableBehaviour(b);
             Host.Routines.StopAll(b);
             Host.Invokes.Cancel(b, null);
-            if (b.awoken && b.typeInfo.OnDestroy) Call(b, static x => x.OnDestroy());
+            if (b.awoken && b.typeInfo.OnDestroy) Call(b, static x => x.CallOnDestroy());
         }
         else if (go.RawActiveInHierarchy) c.OnOwnerActivityChanged(false);
         c.OnDetached();

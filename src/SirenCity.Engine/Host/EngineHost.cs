@@ -200,8 +200,8 @@ public partial class EngineHost : IDisposable
     {
         if (Application.isFocused == focused) return;
         Application.isFocused = focused;
-        World.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false), static t => t.Focus);
-        World.Broadcast(focused ? static b => b.OnApplicationPause(false) : static b => b.OnApplicationPause(true), static t => t.Pause);
+        World.Broadcast(focused ? static b => b.CallOnApplicationFocus(true) : static b => b.CallOnApplicationFocus(false), static t => t.Focus);
+        World.Broadcast(focused ? static b => b.CallOnApplicationPause(false) : static b => b.CallOnApplicationPause(true), static t => t.Pause);
         FocusChanged?.Invoke(focused);
     }
 
@@ -215,7 +215,7 @@ public partial class EngineHost : IDisposable
         _disposed = true;
         try
         {
-            World.Broadcast(static b => b.OnApplicationQuit(), static t => t.Quit);
+            World.Broadcast(static b => b.CallOnApplicationQuit(), static t => t.Quit);
             World.DestroyEverything();
             DisposeAudio();
             DisposeRendering();
