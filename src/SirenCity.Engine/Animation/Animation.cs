@@ -50,13 +50,13 @@ public sealed class Animation : Behaviour
         return true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EngineHost.RequireCurrent().LegacyAnimations.Add(this);
         if (playAutomatically && clip is not null && _playing is null) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EngineHost.RequireCurrent().LegacyAnimations.Remove(this);
         _playing = null;

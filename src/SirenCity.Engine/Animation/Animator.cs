@@ -114,15 +114,15 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (transform.FindDeep(nameof(HumanBodyBones.Hips)) is null) HumanoidPose.BuildFigure(transform);
         pose = new HumanoidPose(this, transform);
     }
 
-    protected internal override void OnEnable() => EngineHost.RequireCurrent().Animators.Add(this);
+    protected override void OnEnable() => EngineHost.RequireCurrent().Animators.Add(this);
 
-    protected internal override void OnDisable() => EngineHost.RequireCurrent().Animators.Remove(this);
+    protected override void OnDisable() => EngineHost.RequireCurrent().Animators.Remove(this);
 
     /// <summary>Advances the state and puts its pose on the figure.</summary>
     internal void Evaluate(float dt)

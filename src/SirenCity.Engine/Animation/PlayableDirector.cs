@@ -80,13 +80,13 @@ public sealed class PlayableDirector : Behaviour
 
     public void Evaluate() => playableAsset?.Evaluate(_time, _time);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EngineHost.RequireCurrent().Directors.Add(this);
         if (playOnAwake && playableAsset is not null && !_running) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EngineHost.RequireCurrent().Directors.Remove(this);
         if (_running) Stop();

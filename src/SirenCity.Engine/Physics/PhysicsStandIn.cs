@@ -157,8 +157,8 @@ public sealed class Rigidbody : Behaviour
         return Vector3.Transform(local, r);
     }
 
-    protected internal override void OnEnable() => PhysicsStandIn.Bodies.Add(this);
-    protected internal override void OnDisable() => PhysicsStandIn.Bodies.Remove(this);
+    protected override void OnEnable() => PhysicsStandIn.Bodies.Add(this);
+    protected override void OnDisable() => PhysicsStandIn.Bodies.Remove(this);
 
     internal void Integrate(float dt)
     {
