@@ -1,0 +1,9 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Packages;
+
+internal static class GroundMaterialLookup
+{
+    /// <summary>The name the ground-material table knows this collider's surface by, or null for the default.</summary>
+    public static string? sharedMaterialName(this Collider collider) => null;
+}
