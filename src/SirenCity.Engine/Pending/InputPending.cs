@@ -2,7 +2,7 @@
 #pragma warning disable CA1050
 namespace SirenCity.Engine;
 
-public enum KeyCode { None, Escape, F1, P, Tab, R, L, Space, LeftShift, Return, Alpha1, Alpha2, Alpha3, Alpha4, E, Q, N }
+public enum KeyCode { None, Escape, F1, P, Tab, R, L, Space, LeftShift, Return, Alpha1, Alpha2, Alpha3, Alpha4, E, Q, N, Backspace, H, F, G, X, PageUp, PageDown }
 
 [ProcessWide]
 public static class Input

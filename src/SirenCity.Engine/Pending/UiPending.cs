@@ -98,3 +98,14 @@ public sealed class Slider : Behaviour
         }
     }
 }
+
+public sealed class PointerEventData
+{
+    public Vector2 position { get; set; }
+    public Vector2 delta { get; set; }
+    public int pointerId { get; set; }
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }

@@ -52,6 +52,8 @@ public static class CarSceneManager
 public sealed class CarCamera : Behaviour
 {
     public CarController? playerCar { get; private set; }
+    public float TPSDistance { get; set; } = 6f;
+    public float TPSHeight { get; set; } = 2f;
     public void SetTarget(CarController car) => playerCar = car;
 }
 
