@@ -81,7 +81,7 @@ public sealed class HelicopterController : Behaviour
     {
         instance = this;
         if (ControlPanel is not null) ControlPanel.KeyPressed += OnKeyPressed;
-        heliJoy = GameManager.Instance?.heliJoystick;
+        heliJoy = GameManager.instance?.heliJoystick;
     }
 
     protected override void OnDestroy()

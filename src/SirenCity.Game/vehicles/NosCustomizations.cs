@@ -29,7 +29,7 @@ public sealed class NosCustomizations : Behaviour
     protected override void Start()
     {
         Invoke(nameof(FillTank), 2f);
-        UiManager.Instance?.NosAdBtn?.SetActive(false);
+        UiManager.instance?.NosAdBtn?.SetActive(false);
     }
 
     protected override void OnEnable() => FillTank();
@@ -50,12 +50,12 @@ public sealed class NosCustomizations : Behaviour
         if (!UseNos || car == null) return;
         float level = Mathf.Clamp01(car.NoS / 100f);
         if (NosFiller is not null) NosFiller.fillAmount = level;
-        Image? hudFiller = UiManager.Instance?.NosBtnFiller;
+        Image? hudFiller = UiManager.instance?.NosBtnFiller;
         if (hudFiller is not null) hudFiller.fillAmount = level;
         if (car.NoS < 1f && !GenerateNos)
         {
             GenerateNos = true;
-            UiManager.Instance?.NosAdBtn?.SetActive(true);
+            UiManager.instance?.NosAdBtn?.SetActive(true);
             return;
         }
         if (car.NoS > 99f && GenerateNos) GenerateNos = false;
@@ -83,7 +83,7 @@ public sealed class NosCustomizations : Behaviour
         if (car == null || car.inputs.nitro < 0.8f) return;
         car.maxspeed = NOSVehicleMaxSpeed;
         SetCameraFov(MiniCameraFovWhileNos, MaxCameraFovWhileNos);
-        GameManager.Instance?.NosWindParticles?.SetActive(true);
+        GameManager.instance?.NosWindParticles?.SetActive(true);
     }
 
     private IEnumerator Restore()
@@ -93,7 +93,7 @@ public sealed class NosCustomizations : Behaviour
         // A new press within the delay keeps the boost: the nitro input is still up.
         if (car == null || car.inputs.nitro > 0.8f) yield break;
         car.maxspeed = OrignalMaxSpeed;
-        GameManager.Instance?.NosWindParticles?.SetActive(false);
+        GameManager.instance?.NosWindParticles?.SetActive(false);
         SetCameraFov(MiniCameraFovInCommon, MaxCameraFovInCommon);
     }
 
