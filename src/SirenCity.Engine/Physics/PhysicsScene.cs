@@ -386,7 +386,13 @@ internal sealed partial class PhysicsScene : IDisposable
         _stepIndex++;
 
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].seenVersion = _bodies[i].transform.Version;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            // A kinematic body under a moving parent is carried along, as its transform says.
+            if (rb.isKinematic && rb.transform.Version != rb.seenVersion) Teleport(rb);
+            rb.seenVersion = rb.transform.Version;
+        }
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].seenVersion = _colliders[i].transform.Version;
 
         CollectContacts();
@@ -448,7 +454,7 @@ internal sealed partial class PhysicsScene : IDisposable
             b.Orientation = rb.moveRotation;
             rb.kinematicMoveActive = false;
         }
-        else if (!b.IsActive && rb.transform.Version == rb.seenVersion) return;
+        else if (rb.isKinematic || (!b.IsActive && rb.transform.Version == rb.seenVersion)) return;
         Vector3 w = b.AngularVelocity;
         float max = rb.maxAngularVelocity;
         float len2 = w.LengthSquared();
@@ -473,10 +479,7 @@ internal sealed partial class PhysicsScene : IDisposable
                 rb.depth = d;
                 _orderDirty = true;
             }
-            Quaternion rot = t.rotation;
-            rb.native.Orientation = rot;
-            rb.native.Position = t.position + Vector3.Transform(rb.CenterOfMassRaw, rot);
-            rb.native.SetActivationState(true);
+            Teleport(rb);
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -509,6 +512,15 @@ internal sealed partial class PhysicsScene : IDisposable
                 sb.Orientation = t.rotation;
             }
         }
+    }
+
+    private static void Teleport(Rigidbody rb)
+    {
+        Transform t = rb.transform;
+        Quaternion rot = t.rotation;
+        rb.native!.Orientation = rot;
+        rb.native.Position = t.position + Vector3.Transform(rb.CenterOfMassRaw, rot);
+        rb.native.SetActivationState(true);
     }
 
     private void SortBodies()
