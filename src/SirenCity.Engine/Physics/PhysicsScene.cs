@@ -62,7 +62,20 @@ internal sealed partial class PhysicsScene : IDisposable
     public int Substeps
     {
         get => _world.SubstepCount;
-        set => _world.SubstepCount = System.Math.Clamp(value, 1, 16);
+        set
+        {
+            _world.SubstepCount = System.Math.Clamp(value, 1, 16);
+            // Spring stiffness maps onto the solver per substep.
+            for (int i = 0; i < _joints.Count; i++) _joints[i].ApplyDrives();
+        }
+    }
+
+    /// <summary>Brings a body to its transform's pose if the transform was moved by hand since the last step.</summary>
+    public void SyncBody(Rigidbody rb)
+    {
+        if (rb.native is null || rb.transform.Version == rb.seenVersion) return;
+        rb.seenVersion = rb.transform.Version;
+        Teleport(rb);
     }
 
     // ---- registration ----------------------------------------------------------------------

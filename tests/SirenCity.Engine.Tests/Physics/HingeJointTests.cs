@@ -107,3 +107,48 @@ public class HingeJointTests
         Assert.True(Debug.HasLogged("HingeJoint on 'Door' needs a Rigidbody on the same object; the hinge does nothing"));
     }
 }
+
+public class HingeTemplateTests
+{
+    private sealed class EarlyQuery : Behaviour
+    {
+        protected override void Awake() => Physics.Raycast(Vector3.zero, Vector3.down, 1f);
+    }
+
+    [Fact]
+    public void HingeMadeInATemplateUsesThePosesTheBuilderGave()
+    {
+        using var host = PhysicsKit.Host();
+        var template = new Prefab("Gate", () =>
+        {
+            var post = new GameObject("Post");
+            var postBody = post.AddComponent<Rigidbody>();
+            post.AddComponent<BoxCollider>();
+            postBody.isKinematic = true;
+            var leaf = new GameObject("Leaf");
+            leaf.transform.SetParent(post.transform, false);
+            var leafBody = leaf.AddComponent<Rigidbody>();
+            leaf.AddComponent<BoxCollider>().size = new Vector3(2, 2, 0.1f);
+            leafBody.useGravity = false;
+            var hinge = leaf.AddComponent<HingeJoint>();
+            hinge.connectedBody = postBody;
+            hinge.axis = Vector3.up;
+            hinge.anchor = new Vector3(-1, 0, 0);
+            leaf.AddComponent<EarlyQuery>();
+            // Placed after the components exist, as a designer's builder does.
+            post.transform.position = new Vector3(20, 1, 0);
+            leaf.transform.localPosition = new Vector3(1.5f, 0, 0);
+            return post;
+        });
+        GameObject gate = EngineObject.Instantiate(template);
+        host.Step(20);
+        Transform leafT = gate.transform.Find("Leaf")!;
+        Assert.True(Vector3.Distance(new Vector3(21.5f, 1, 0), leafT.position) < 0.01f, $"leaf at {leafT.position}");
+        Assert.Equal(0f, leafT.GetComponent<HingeJoint>()!.angle, 1);
+        // 10 rad/s about the leaf's centre becomes 2.5 rad/s about the hinge (inertia 1/3 at the centre, 4/3 at the hinge).
+        leafT.GetComponent<Rigidbody>()!.AddTorque(new Vector3(0, 10, 0), ForceMode.VelocityChange);
+        host.Step(10);
+        Assert.InRange(leafT.GetComponent<HingeJoint>()!.angle, 22f, 36f);
+        Assert.True(Vector3.Distance(new Vector3(20.5f, 1, 0), leafT.TransformPoint(new Vector3(-1, 0, 0))) < 0.02f, "the leaf turns about its anchor");
+    }
+}

@@ -79,6 +79,7 @@ public class QueryTests
     [InlineData("sphere", 4.5f)]
     [InlineData("capsule-z", 4f)]
     [InlineData("mesh", 4.5f)]
+    [InlineData("mesh-offset", 5.5f)]
     public void EachShapeStandsWhereItsObjectAndCentreSay(string kind, float expectedDistance)
     {
         using var host = PhysicsKit.Host();
@@ -95,9 +96,10 @@ public class QueryTests
                 cap.radius = 0.25f;
                 break;
             case "mesh":
+            case "mesh-offset":
                 var mesh = go.AddComponent<MeshCollider>();
                 var pts = new List<Vector3>();
-                for (int i = 0; i < 8; i++) pts.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f) + new Vector3(0, 0, 0));
+                for (int i = 0; i < 8; i++) pts.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f) + new Vector3(0, 0, kind == "mesh" ? 0 : 1));
                 mesh.vertices = pts.ToArray();
                 break;
         }
