@@ -104,8 +104,7 @@ public static class PhysicsBench
             for (int i = 0; i < Wheels.Length; i++)
             {
                 Vector3 origin = t.TransformPoint(Wheels[i]);
-                if (global::SirenCity.Engine.Physics.Raycast(origin, -t.up, out RaycastHit hit, 1.5f, Body)) RayHits++;
-                _ = hit;
+                if (global::SirenCity.Engine.Physics.Raycast(origin, -t.up, out _, 1.5f, Body, global::SirenCity.Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) RayHits++;
             }
             if (_steps++ % 150 == 0)
             {

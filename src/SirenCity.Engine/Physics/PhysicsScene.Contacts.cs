@@ -22,7 +22,7 @@ internal sealed partial class PhysicsScene
     public int ContactPairCount => _contactList.Count;
     public int TriggerPairCount => _triggerList.Count;
 
-    private void _contactPoolSeed()
+    private void SeedPairPool()
     {
         for (int i = 0; i < 64; i++) _pairPool.Push(new ContactPair());
     }

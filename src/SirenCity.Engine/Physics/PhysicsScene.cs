@@ -40,7 +40,7 @@ internal sealed partial class PhysicsScene : IDisposable
             SubstepCount = 2,
             BroadPhaseFilter = _policy,
         };
-        _contactPoolSeed();
+        SeedPairPool();
     }
 
     public JWorld World => _world;

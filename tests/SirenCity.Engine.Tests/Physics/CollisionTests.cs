@@ -56,7 +56,7 @@ public class CollisionTests
     public void IgnoredPairPassesThroughAndAnExistingContactEnds()
     {
         using var host = PhysicsKit.Host();
-        GameObject ground = PhysicsKit.Ground();
+        PhysicsKit.Ground();
         Rigidbody roof = PhysicsKit.Box(new Vector3(0, 1, 0), new Vector3(4, 2, 4), 500f, "Roof");
         Rigidbody rider = PhysicsKit.Box(new Vector3(0, 2.5f, 0), Vector3.One, 80f, "Rider");
         var riderLog = rider.gameObject.AddComponent<Recorder>();
@@ -70,7 +70,6 @@ public class CollisionTests
         Assert.InRange(roof.transform.position.Y, 0.95f, 1.05f);
         Assert.Contains("collision exit Roof", riderLog.Log);
         Assert.True(Physics.GetIgnoreCollision(roof.GetComponent<Collider>()!, rider.GetComponent<Collider>()!));
-        _ = ground;
     }
 
     [Fact]
