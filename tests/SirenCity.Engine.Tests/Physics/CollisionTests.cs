@@ -22,10 +22,13 @@ public class CollisionTests
         Assert.Equal(ball, groundLog.EnterBody);
         Assert.Equal(ground.GetComponent<Collider>(), ballLog.LastOther);
 
-        host.Step(20);
+        host.Step(60);
         Assert.Equal(1, ballLog.CollisionEnter);
-        Assert.InRange(ballLog.CollisionStay, 19, 20);
+        Assert.InRange(ballLog.CollisionStay, 59, 60);
         Assert.Equal(0, ballLog.CollisionExit);
+        // Resting: the ground carries the weight, m·g·dt per step.
+        Assert.Equal(2f * 9.81f * PhysicsKit.Dt, ballLog.StayImpulse.Y, 2);
+        Assert.Equal(-ballLog.StayImpulse.Y, groundLog.StayImpulse.Y, 4);
 
         ball.velocity = new Vector3(0, 8, 0);
         host.Step(5);

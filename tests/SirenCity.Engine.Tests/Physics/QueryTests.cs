@@ -76,6 +76,8 @@ public class QueryTests
 
     [Theory]
     [InlineData("box", 4.5f)]
+    [InlineData("box-centre", 5.5f)]
+    [InlineData("box-scaled", 4f)]
     [InlineData("sphere", 4.5f)]
     [InlineData("capsule-z", 4f)]
     [InlineData("mesh", 4.5f)]
@@ -88,6 +90,11 @@ public class QueryTests
         switch (kind)
         {
             case "box": go.AddComponent<BoxCollider>(); break;
+            case "box-centre": go.AddComponent<BoxCollider>().center = new Vector3(0, 0, 1); break;
+            case "box-scaled":
+                go.transform.localScale = new Vector3(2, 2, 2);
+                go.AddComponent<BoxCollider>();
+                break;
             case "sphere": go.AddComponent<SphereCollider>(); break;
             case "capsule-z":
                 var cap = go.AddComponent<CapsuleCollider>();
