@@ -8,8 +8,8 @@ namespace SirenCity.Platform.Raylib;
 /// </summary>
 public static partial class DisplayProbe
 {
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
@@ -27,7 +27,8 @@ public static partial class DisplayProbe
         }
         try
         {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            // By name: the process's native environment may differ from what .NET reports (tests change it).
+            IntPtr d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
             _ = XCloseDisplay(d);
             return null;

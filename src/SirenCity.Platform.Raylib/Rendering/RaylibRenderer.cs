@@ -87,13 +87,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 RenderTexture target = cam.targetTexture!;
                 Rl.BeginTextureMode(_res.Target(target));
-                DrawCamera(rw, cam, px, target.height);
+                DrawCamera(rw, cam, px, target.width, target.height);
                 Rl.EndTextureMode();
                 continue;
             }
             RenderTexture src = RenderTexture.GetTemporary((int)px.width, (int)px.height);
             Rl.BeginTextureMode(_res.Target(src));
-            DrawCamera(rw, cam, new Rect(0, 0, px.width, px.height), src.height);
+            DrawCamera(rw, cam, new Rect(0, 0, px.width, px.height), src.width, src.height);
             Rl.EndTextureMode();
             RenderTexture result = rw.RunFilters(host, cam, src);
             if (result != src) RenderTexture.ReleaseTemporary(src);
@@ -107,7 +107,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Rl.BeginDrawing();
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        int sw = Rl.GetScreenWidth(), sh = Rl.GetScreenHeight();
+        int sh = Rl.GetScreenHeight();
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
@@ -121,7 +121,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             else if (rw.Filters(cam).Count == 0)
             {
-                DrawCamera(rw, cam, px, sh);
+                DrawCamera(rw, cam, px, Rl.GetRenderWidth(), Rl.GetRenderHeight());
             }
         }
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
@@ -132,7 +132,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             SaveScreen(path);
         }
         Rl.EndDrawing();
-        _ = sw;
     }
 
     public bool RequestScreenshot(string path)
@@ -194,9 +193,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Clears and draws one camera into the bound framebuffer at <paramref name="px"/> (bottom-left origin).</summary>
-    private void DrawCamera(RenderWorld rw, Camera cam, Rect px, int framebufferHeight)
+    private void DrawCamera(RenderWorld rw, Camera cam, Rect px, int framebufferWidth, int framebufferHeight)
     {
-        _ = framebufferHeight;
         int x = (int)px.x, y = (int)px.y, w = Math.Max(1, (int)px.width), h = Math.Max(1, (int)px.height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -230,7 +228,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(savedProj);
         Rlgl.SetMatrixModelView(savedView);
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // Not rlGetFramebufferWidth: raylib leaves it at the last render texture's size after EndTextureMode.
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
 
     private void SetFrameUniforms(RenderWorld rw, Camera cam)
