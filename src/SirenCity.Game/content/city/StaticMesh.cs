@@ -11,7 +11,7 @@ internal static class StaticMesh
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.AddComponent<MeshFilter>().mesh = geometry.ToMesh(name);
-        go.AddComponent<MeshRenderer>().material = new Material(color);
+        go.AddComponent<MeshRenderer>().material = Material.Lit(color, name);
         return go;
     }
 
