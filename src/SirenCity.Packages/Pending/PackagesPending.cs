@@ -68,11 +68,3 @@ public sealed class MinimapRoute : Behaviour
     public void Hide() { }
     public void Show() { }
 }
-
-public sealed class TrafficManager : Behaviour
-{
-    public Transform? player { get; set; }
-    public int density { get; set; } = 12;
-    public float radius { get; set; } = 150f;
-    public void ReacquirePlayer() { }
-}
