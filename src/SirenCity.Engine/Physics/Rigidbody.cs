@@ -23,6 +23,7 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private CollisionDetectionMode _detection;
+    private RigidbodyConstraints _constraints;
 
     private static int _nextId;
 
@@ -146,6 +147,17 @@ public sealed class Rigidbody : Component
         {
             _detection = value;
             if (native is not null) native.EnableCcd = value != CollisionDetectionMode.Discrete;
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about (a character that must stay upright).</summary>
+    public RigidbodyConstraints constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            if (native is not null) native.AllowedMotion = AllowedMotion(value);
         }
     }
 
@@ -336,12 +348,25 @@ public sealed class Rigidbody : Component
         b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _useGravity;
         b.EnableCcd = _detection != CollisionDetectionMode.Discrete;
+        if (_constraints != RigidbodyConstraints.None) b.AllowedMotion = AllowedMotion(_constraints);
         SetDamping(b, dt);
         if (!_isKinematic)
         {
             b.Velocity = _velocity;
             b.AngularVelocity = _angularVelocity;
         }
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        MotionAxes m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
     }
 
     internal void SetDamping(JBody b, float dt)

@@ -280,3 +280,27 @@ public class BodyLifetimeTests
         Assert.Equal(0, host.PhysicsWorld.ColliderCount);
     }
 }
+
+public class ConstraintTests
+{
+    [Fact]
+    public void FrozenRotationKeepsACharacterUprightAndFrozenPositionHoldsAnAxis()
+    {
+        using var host = PhysicsKit.Host();
+        PhysicsKit.Ground();
+        Rigidbody body = PhysicsKit.Box(new Vector3(0, 1, 0), new Vector3(0.5f, 2f, 0.5f), 70f);
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        host.Step(20);
+        body.AddForceAtPosition(new Vector3(2000, 0, 0), body.transform.position + new Vector3(0, 0.9f, 0), ForceMode.Impulse);
+        host.Step(50);
+        Assert.True(body.transform.up.Y > 0.999f, "the body did not tip");
+        Assert.True(body.transform.position.X > 1f, "but it was pushed");
+
+        body.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
+        float x = body.transform.position.X;
+        body.AddForce(new Vector3(500, 0, 500), ForceMode.Impulse);
+        host.Step(10);
+        Assert.Equal(x, body.transform.position.X, 3);
+        Assert.True(body.transform.position.Z > 0.5f);
+    }
+}
