@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private CollisionDetectionMode _detection;
     private RigidbodyConstraints _constraints;
+    private RigidbodyInterpolation _interpolation;
 
     private static int _nextId;
 
@@ -48,6 +49,10 @@ public sealed class Rigidbody : Component
     internal Quaternion moveRotation;
     internal bool kinematicMoveActive;
     internal Vector3 preStepVelocity, preStepAngularVelocity;
+    internal Vector3 fromPosition, toPosition;
+    internal Quaternion fromRotation = Quaternion.Identity, toRotation = Quaternion.Identity;
+    internal bool hasInterpolationPoses;
+    internal bool movedByHand;
 
     /// <summary>Mass in kilograms (at least 1e-7).</summary>
     public float mass
@@ -147,6 +152,21 @@ public sealed class Rigidbody : Component
         {
             _detection = value;
             if (native is not null) native.EnableCcd = value != CollisionDetectionMode.Discrete;
+        }
+    }
+
+    /// <summary>
+    /// With <see cref="RigidbodyInterpolation.Interpolate"/> the transform is shown between the last two physics
+    /// poses on frames that fall between steps, so a followed car moves smoothly at any frame rate; the transform then
+    /// lags the body by up to one step (read <see cref="position"/> for the body's own).
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            _interpolation = value;
+            hasInterpolationPoses = false;
         }
     }
 
