@@ -2,7 +2,8 @@ namespace SirenCity.Engine;
 
 /// <summary>
 /// World-wide physics settings and queries: gravity, ray casts, sphere overlaps, contact rules between colliders and
-/// between layers. Queries see the world as of the last step plus any colliders added or moved since.
+/// between layers. Queries see the world as of the last step plus colliders added, removed or changed since;
+/// transforms moved by hand count from the next step, or at once after <see cref="SyncTransforms"/>.
 /// </summary>
 public static class Physics
 {

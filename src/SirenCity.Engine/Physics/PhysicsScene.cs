@@ -88,7 +88,6 @@ internal sealed partial class PhysicsScene : IDisposable
         JBody b = _world.CreateRigidBody();
         b.Tag = rb;
         rb.native = b;
-        rb.generation++;
         rb.ApplySettings(b, Time.fixedDeltaTime);
         Quaternion rot = t.rotation;
         b.Orientation = rot;

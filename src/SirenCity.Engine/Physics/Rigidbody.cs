@@ -32,13 +32,11 @@ public sealed class Rigidbody : Component
     internal bool registered;
     internal bool leaving;
     internal JBody? native;
-    internal int generation;
     internal readonly List<Collider> colliders = new(2);
     internal readonly List<ColliderShape> builtShapes = new(2);
     internal int depth;
     internal int seenVersion = -1;
     internal bool shapesDirty;
-    internal bool moved;
     internal PhysicsScene? scene;
 
     // Forces gathered until the next step, so they act during that step (the solver's own force input lags a step).
