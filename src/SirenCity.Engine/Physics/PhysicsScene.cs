@@ -130,7 +130,8 @@ internal sealed partial class PhysicsScene : IDisposable
             Collider c = _scratchColliders[i];
             c.holder = null;
             c.shape = null;
-            if (c.registered && !c.IsDestroyed) Rehome(c);
+            // Colliders going inactive with the body are about to leave too; the rest become static or join a body above.
+            if (c.registered && !c.IsDestroyed && c.gameObject.activeInHierarchy) Rehome(c);
         }
         _scratchColliders.Clear();
         rb.leaving = false;
