@@ -4,7 +4,8 @@ namespace SirenCity.Packages;
 
 /// <summary>
 /// Flashing red and blue lights on a player vehicle. Switched on, the red and the blue lamps take turns in a double
-/// flash; switched off, both go dark. Without lamps of its own it mounts a small light bar on the vehicle's roof.
+/// flash; switched off, both go dark. It takes the vehicle's lamps named "RedLight" and "BlueLight", or mounts a
+/// small light bar of its own on the roof.
 /// </summary>
 public sealed class PoliceLights : Behaviour
 {
@@ -30,6 +31,8 @@ public sealed class PoliceLights : Behaviour
 
     protected override void Awake()
     {
+        redLamp ??= transform.FindDeep("RedLight")?.gameObject ?? transform.FindDeep("PoliceLightRed")?.gameObject;
+        blueLamp ??= transform.FindDeep("BlueLight")?.gameObject ?? transform.FindDeep("PoliceLightBlue")?.gameObject;
         if (redLamp is null || blueLamp is null)
         {
             Mesh lamp = Mesh.Box(0.5f, 0.14f, 0.3f);
