@@ -36,8 +36,13 @@ public static class RenderBench
             ("b 1000 boxes, instanced", 1, 4),
             ("b 1000 boxes, one by one", 1, int.MaxValue),
             ("b' 1000 boxes through a render texture", 3, 4),
-            ("c boxes + minimap + filter" + (BenchUi.Included ? " + UI" : " (UI not on this branch yet)"), 2, 4),
+            ("c boxes + minimap + filter + 200 widgets (50 texts)", 2, 4),
         };
+        // An unimplemented partial method leaves no trace in the assembly: that tells whether the UI is drawn.
+        bool uiDrawn = typeof(GameHost).Assembly.GetType("SirenCity.Platform.Raylib.RaylibSeams")!
+            .GetMethod("DrawUi", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static) is not null;
+        if (!uiDrawn)
+            Console.WriteLine("render: the raylib UI drawing is not on this branch yet: (c) lays out its widgets but draws none of them");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render: {Screen.width}x{Screen.height}, vsync off, {frames} frames per case after {warmup} warm-up frames, {Environment.ProcessorCount} cores"));
         Console.WriteLine("Usage: render [FRAMES] [SCREENSHOT_DIR]");

@@ -77,11 +77,8 @@ internal static class RenderScenes
         m.clearFlags = CameraClearFlags.SolidColor;
         m.backgroundColor = new Color(0.12f, 0.13f, 0.16f);
         m.targetTexture = new RenderTexture(256, 256) { name = "Minimap" };
-        MinimapTexture = m.targetTexture;
-        BenchUi.Build(MinimapTexture);
+        BenchUi.Build();
     }
-
-    public static RenderTexture? MinimapTexture { get; private set; }
 
     private sealed class DetailFilter : Behaviour
     {
