@@ -4,6 +4,7 @@ using SirenCity.Bench.Core;
 var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
     ["core"] = CoreBench.Run,
+    ["ui"] = SirenCity.Bench.UiBench.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))
