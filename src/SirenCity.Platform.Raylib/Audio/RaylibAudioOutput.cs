@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private readonly float[] _buffer = new float[BufferFrames * 2];
     private Rl.AudioStream _stream;
     private bool _closed;
+    private readonly bool _deviceOpen;
 
     public RaylibAudioOutput()
     {
@@ -25,12 +26,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             Debug.LogWarning("No sound device was found: the game plays silently");
             return;
         }
+        _deviceOpen = true;
         Rl.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Rl.Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Rl.Raylib.IsAudioStreamValid(_stream))
         {
             Debug.LogWarning("The sound device refused an audio stream: the game plays silently");
-            CloseDevice();
             return;
         }
         Rl.Raylib.PlayAudioStream(_stream);
@@ -60,7 +61,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             Rl.Raylib.StopAudioStream(_stream);
             Rl.Raylib.UnloadAudioStream(_stream);
         }
-        CloseDevice();
+        if (_deviceOpen) CloseDevice();
     }
 
     private static void CloseDevice()
