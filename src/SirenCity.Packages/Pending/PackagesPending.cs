@@ -1,4 +1,5 @@
-// Minimal until the gameplay packages land on main: only the members the game core calls. Delete this file when they do.
+// Minimal until the rest of the gameplay packages land on main: only the members the game calls.
+// The packages engineer deletes each type here as its real one arrives.
 #pragma warning disable CA1050
 using SirenCity.Engine;
 
@@ -19,7 +20,11 @@ public sealed class ThirdPersonCharacter : Behaviour
     public Vector2 moveInput { get; set; }
 }
 
-public sealed class ThirdPersonCamera : Behaviour { public Transform? target { get; set; } }
+public sealed class ThirdPersonCamera : Behaviour
+{
+    public Transform? target { get; set; }
+    public void RotateCamera(float horizontal, float vertical) { }
+}
 
 public sealed class Joystick : Behaviour
 {
@@ -62,12 +67,4 @@ public sealed class MinimapRoute : Behaviour
     public void StopRoute() { }
     public void Hide() { }
     public void Show() { }
-}
-
-public sealed class TrafficManager : Behaviour
-{
-    public Transform? player { get; set; }
-    public int density { get; set; } = 12;
-    public float radius { get; set; } = 150f;
-    public void ReacquirePlayer() { }
 }
