@@ -31,7 +31,8 @@ internal static class UiBenchmark
             Screen.width = 1280;
             Screen.height = 720;
             (double emptyMedian, double emptyP95, _) = Measure(host, frames, drawUi: false);
-            BuildScreen(only);
+            if (only == "showcase") UiShowcase.Build();
+            else BuildScreen(only);
             (double uiMedian, double uiP95, long bytes) = Measure(host, frames, drawUi: true);
             Console.WriteLine($"empty window      median {emptyMedian:0.00} ms  p95 {emptyP95:0.00} ms");
             Console.WriteLine($"200 widgets/50 texts median {uiMedian:0.00} ms  p95 {uiP95:0.00} ms  ratio {uiMedian / emptyMedian:0.00}x  allocated {bytes / (double)frames:0} B/frame");
