@@ -16,6 +16,7 @@ internal static class UiBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
         string? shot = args.Length > 1 && args[1] != "-" ? args[1] : null;
         string only = args.Length > 2 ? args[2] : "all";
+        if (only == "cpu") return MeasureCpu(frames);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("No display: run under a virtual screen, e.g. xvfb-run -a -s '-screen 0 1280x720x24'");
@@ -50,6 +51,24 @@ internal static class UiBenchmark
         {
             Rl.Raylib.CloseWindow();
         }
+        return 0;
+    }
+
+    /// <summary>The engine's side alone, without a window: layout, pointer events and text layout of the widget screen.</summary>
+    private static int MeasureCpu(int frames)
+    {
+        using var host = new HeadlessHost();
+        BuildScreen();
+        host.Input.MovePointer(new Vector2(300, 300));
+        host.Step(60);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Input.MovePointer(new Vector2(i % 1280, 300));
+            host.Step();
+            host.Ui.EnsureLayout();
+        }
+        Console.WriteLine($"engine UI work per frame (frame + a second layout as drawing does): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0} µs");
         return 0;
     }
 
