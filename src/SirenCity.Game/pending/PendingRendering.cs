@@ -3,8 +3,9 @@ namespace SirenCity.Engine;
 
 public sealed class Shader
 {
-    public Shader(string name) => this.name = name;
+    public Shader(string name, string? fragmentSource = null) { this.name = name; this.fragmentSource = fragmentSource; }
     public string name { get; }
+    public string? fragmentSource { get; }
     public static Shader? Find(string name) => new(name);
 }
 
