@@ -245,6 +245,8 @@ public class MenuManager : Behaviour
     /// <summary>The window-mode switch of the settings panel.</summary>
     public void FullScreenSetting(bool on)
     {
+        // Showing the saved mode at start sets the toggle too; that is no player's click.
+        if (on == DesktopSettings.FullScreen && on == Screen.fullScreen) return;
         DesktopSettings.SetFullScreen(on);
         Sounds.Play(Sounds.Button);
     }
