@@ -1,1 +1,14 @@
-Console.WriteLine("bench");
+using SirenCity.Bench.Core;
+
+// Usage: SirenCity.Bench CASE [args]. Each case prints its figures; none of them is a test.
+var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
+{
+    ["core"] = CoreBench.Run,
+};
+
+if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine($"usage: SirenCity.Bench <{string.Join("|", cases.Keys)}> [args]");
+    return 2;
+}
+return run(args[1..]);

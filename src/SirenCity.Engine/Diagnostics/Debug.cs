@@ -103,7 +103,9 @@ public static class Debug
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(ErrorFilePath)!);
+#pragma warning disable RS0030 // the error file is read by people, who need the wall-clock time of a fault
             File.AppendAllText(ErrorFilePath, $"{DateTime.UtcNow:O} [{e.Type}] frame {e.Frame}: {e.Message}\n");
+#pragma warning restore RS0030
         }
         catch (IOException)
         {

@@ -193,7 +193,7 @@ public sealed class PreferenceStore
             Parse(File.ReadAllBytes(path), new(), new(), new());
             return true;
         }
-        catch (Exception ex) when (ex is IOException or JsonException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or JsonException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             return false;
         }
@@ -213,7 +213,7 @@ public sealed class PreferenceStore
             foreach (var kv in strings) _strings[kv.Key] = kv.Value;
             return null;
         }
-        catch (Exception ex) when (ex is IOException or JsonException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or JsonException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             return ex.Message;
         }

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace SirenCity.Engine.Tests.Core;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sc-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private string MainFile => Path.Combine(_dir, PreferenceStore.FileName);
+
+    [Fact]
+    public void ValuesSurviveANewHostAndKeepTheirTypes()
+    {
+        using (new HeadlessHost(new HostOptions { DataFolder = _dir }))
+        {
+            PlayerPrefs.SetInt("CoinStatus", 1500);
+            PlayerPrefs.SetFloat("SetVolume", 0.25f);
+            PlayerPrefs.SetInt("gone", 1);
+            PlayerPrefs.DeleteKey("gone");
+        }
+
+        using var host = new HeadlessHost(new HostOptions { DataFolder = _dir });
+
+        Assert.Equal(1500, PlayerPrefs.GetInt("CoinStatus"));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("SetVolume"));
+        Assert.Equal(0, PlayerPrefs.GetInt("SetVolume")); // a float key is not an int
+        Assert.False(PlayerPrefs.HasKey("gone"));
+        Assert.Equal(42, PlayerPrefs.GetInt("missing", 42));
+    }
+
+    [Fact]
+    public void TheStoreWritesItselfSoonAfterAChange()
+    {
+        using var host = new HeadlessHost(new HostOptions { DataFolder = _dir });
+        PlayerPrefs.SetInt("CoinStatus", 10);
+        Assert.False(File.Exists(MainFile));
+
+        host.Advance(1f);
+
+        Assert.True(File.Exists(MainFile));
+        Assert.Equal(10, new PreferenceStore(_dir).GetInt("CoinStatus"));
+    }
+
+    public static TheoryData<string, string?, int> DamagedFiles => new()
+    {
+        // main file content, backup content, the coins we expect to read
+        { "{ not json", """{"version":1,"int":{"CoinStatus":300}}""", 300 },
+        { "", """{"version":1,"int":{"CoinStatus":300}}""", 300 },
+        { """{"int":{"CoinStatus":"lots"}}""", null, 0 },
+        { "[1,2,3]", "also broken", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsReportedOnceAndTheBackupOrTheDefaultsAreUsed(string main, string? backup, int coins)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(MainFile, main);
+        if (backup is not null) File.WriteAllText(MainFile + ".bak", backup);
+
+        using var host = new HeadlessHost(new HostOptions { DataFolder = _dir });
+
+        Assert.Equal(coins, PlayerPrefs.GetInt("CoinStatus"));
+        Assert.Equal(1, Debug.CountLogged("Preferences:"));
+        Assert.NotNull(host.Preferences.LoadProblem);
+        PlayerPrefs.SetInt("CoinStatus", coins + 1);
+        PlayerPrefs.Save();
+        Assert.Equal(coins + 1, new PreferenceStore(_dir).GetInt("CoinStatus"));
+    }
+
+    [Fact]
+    public void AWriterKilledAtAnyMomentLeavesAReadableFile()
+    {
+        string writer = Path.Combine(AppContext.BaseDirectory, "SirenCity.PrefsWriter.dll");
+        int last = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add(writer);
+            psi.ArgumentList.Add(_dir);
+            using Process p = Process.Start(psi)!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            Thread.Sleep(150 + 70 * round); // kill it mid-stream, at a different moment each round
+            p.Kill();
+            p.WaitForExit();
+
+            var store = new PreferenceStore(_dir);
+            Assert.Null(store.LoadProblem);
+            int counter = store.GetInt("counter");
+            Assert.True(counter >= last, $"counter went back from {last} to {counter}");
+            Assert.StartsWith(new string('x', 100), store.GetString("filler"));
+            last = counter;
+        }
+        Assert.True(last > 0);
+    }
+}
