@@ -1,12 +1,53 @@
 using SirenCity.Engine;
+using SirenCity.Packages;
 
 namespace SirenCity.Game;
 
-/// <summary>Builds the scene's objects and wires them as a designer would.</summary>
+/// <summary>Scene 1: the garage hall with its turntable behind the main menu, the garage controls and the shop.</summary>
 public static class MenuScene
 {
     public static void Build()
     {
-        _ = new GameObject("MenuScene");
+        if (SoundManager.Instance is null || !SoundManager.Instance) new GameObject("SoundManager").AddComponent<SoundManager>();
+
+        var light = new GameObject("Sun");
+        light.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+
+        var garage = new GameObject("GarageItems");
+        Transform turntable = GarageScenery.Build(garage.transform);
+        var config = GameCustomizer.Instance;
+        int count = Math.Min(GarageCatalog.Entries.Length, config?.VehicleShop.Count ?? GarageCatalog.Entries.Length);
+        var models = new GameObject[count];
+        for (int i = 0; i < count; i++) models[i] = GarageModels.Build(GarageCatalog.Entries[i], turntable);
+
+        var cameraObject = new GameObject("GarageCamera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 2.6f, -8.5f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.backgroundColor = FrontendUi.Night;
+        camera.fieldOfView = 50f;
+        var orbit = cameraObject.AddComponent<OrbitCamera>();
+        orbit.target = turntable;
+        orbit.distance = 8.5f;
+        orbit.minDistance = 5f;
+        orbit.maxDistance = 11f;
+        orbit.minPolarAngle = 55f;
+        orbit.maxPolarAngle = 85f;
+        var enhancer = cameraObject.AddComponent<TextureDetailEnhancer>();
+        enhancer.enhancerMaterial = TextureDetailShader.CreateMaterial();
+        enhancer.detailStrength = 0.45f;
+        enhancer.vibrance = 0.35f;
+        enhancer.contrast = 1.08f;
+
+        var managers = new GameObject("MenuManagers");
+        managers.SetActive(false);
+        var menu = managers.AddComponent<MenuManager>();
+        var shop = managers.AddComponent<ShopManager>();
+        menu.GarageCamera = orbit;
+        menu.GarageItems = garage;
+        shop.Vehicles = models;
+
+        var canvas = FrontendUi.Canvas("MenuCanvas", 0).transform;
+        MenuPanels.Build(canvas, menu, shop, FrontendLinks.Load());
+        managers.SetActive(true);
     }
 }

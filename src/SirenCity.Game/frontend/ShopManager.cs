@@ -166,6 +166,19 @@ public class ShopManager : Behaviour
         Sounds.Play(Sounds.Button);
     }
 
+    /// <summary>Jumps to an entry, as the vehicle-type cards do; otherwise like a browse step.</summary>
+    public void ShowVehicle(int index)
+    {
+        if (!InRange(index)) return;
+        foreach (GameObject model in Vehicles) model.SetActive(false);
+        foreach (GameObject spec in VehicleSpecs) spec.SetActive(false);
+        ActiveVehicleIndex = index;
+        Vehicles[index].SetActive(true);
+        if (index < VehicleSpecs.Length) VehicleSpecs[index].SetActive(true);
+        PlayerPrefs.SetInt(PrefKeys.SelectedVehicle, index);
+        Sounds.Play(Sounds.Button);
+    }
+
     public void BuyVehicle()
     {
         int balance = PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0);

@@ -58,6 +58,7 @@ public sealed class Mesh
         }
         vertices = v.ToArray(); triangles = t.ToArray();
     }
+    public static Mesh Cylinder(float radius, float height, int segments = 16) => Box(new Vector3(radius * 2, height, radius * 2));
     public static Mesh Box(Vector3 size)
     {
         Vector3 h = size / 2;

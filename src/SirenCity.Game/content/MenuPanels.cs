@@ -1,0 +1,155 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>The main menu's panels and their wiring to the menu and the garage, as a designer would set them.</summary>
+internal static class MenuPanels
+{
+    private static readonly Vector2 Wide = new(560, 104);
+
+    public static void Build(Transform canvas, MenuManager menu, ShopManager shop, FrontendLinks links)
+    {
+        menu.privacyPolicyUrl = links.privacyPolicy;
+        menu.moreGamesUrl = links.moreGames;
+        menu.rateUsUrl = links.rateUs;
+
+        menu.MenuPanel = MainPanel(canvas, menu);
+        menu.ModePanel = ModePanel(canvas, menu);
+        menu.vehicleTypePanel = VehicleTypePanel(canvas, menu, shop);
+        menu.vehicleSelectionPanel = GarageControls.Build(canvas, menu, shop);
+        ShopPanels.Build(canvas, menu, shop);
+        menu.settingsPanel = SettingsPanel(canvas, menu);
+        menu.exitPanel = ExitPanel(canvas, menu);
+        CoinBar(canvas, menu, shop);
+        shop.notEnoughCoinPanel = NotEnoughCoins(canvas);
+        menu.LoadingPanel = LoadingPanelContent.Build(canvas, LoadingPanelContent.Kind.Menu).gameObject;
+    }
+
+    private static GameObject MainPanel(Transform canvas, MenuManager menu)
+    {
+        var panel = FrontendUi.Stretch("MenuPanel", canvas);
+        Transform t = panel.transform;
+        FrontendUi.Box("Shade", t, FrontendUi.Left, new Vector2(380, 0), new Vector2(760, 1080), new Color(0.04f, 0.07f, 0.14f, 0.88f));
+        TitleArt.Build(t, new Vector2(-580, 300), 0.55f);
+        FrontendUi.Button("PlayButton", t, "PLAY", FrontendUi.Left, new Vector2(380, 90), Wide, FrontendUi.Blue, menu.MenuPlayButton, 52);
+        FrontendUi.Button("ShopButton", t, "SHOP", FrontendUi.Left, new Vector2(380, -40), Wide, FrontendUi.PanelLight, menu.Offer);
+        FrontendUi.Button("GetCoinsButton", t, "GET 500 COINS", FrontendUi.Left, new Vector2(380, -160), Wide, FrontendUi.Shade(FrontendUi.Gold, 0.8f), menu.GetCoins);
+        FrontendUi.Button("SettingsButton", t, "SETTINGS", FrontendUi.Left, new Vector2(245, -280), new Vector2(290, 96), FrontendUi.PanelLight, menu.Settings, 34);
+        FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(515, -280), new Vector2(230, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
+        var small = new Vector2(200, 56);
+        FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(170, 60), small, FrontendUi.Panel, menu.PrivacyPolicy, 26);
+        FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 60), small, FrontendUi.Panel, menu.RateUs, 26);
+        FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(590, 60), small, FrontendUi.Panel, menu.MoreGames, 26);
+        return panel;
+    }
+
+    private static GameObject ModePanel(Transform canvas, MenuManager menu)
+    {
+        var panel = FrontendUi.Stretch("ModePanel", canvas, active: false);
+        Transform t = panel.transform;
+        FrontendUi.Label(t, "CHOOSE YOUR SHIFT", 64, FrontendUi.Top, new Vector2(0, -150), new Vector2(1200, 90), FrontendUi.Ink);
+        var card = FrontendUi.Card("CityPatrol", t, FrontendUi.Center, new Vector2(0, -20), new Vector2(760, 520), "CITY PATROL", FrontendUi.Blue);
+        FrontendUi.Label(card.transform,
+            "Roam the city, answer radio calls, chase down criminals before the clock runs out and fill the jail.",
+            32, FrontendUi.Center, new Vector2(0, 30), new Vector2(640, 200), FrontendUi.Muted);
+        FrontendUi.Button("ModeSelectButton", card.transform, "START SHIFT", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
+            FrontendUi.Blue, menu.ModeSelectButton, 44);
+        FrontendUi.Button("ModeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+            FrontendUi.PanelLight, menu.ModeBackButton, 34);
+        return panel;
+    }
+
+    private static GameObject VehicleTypePanel(Transform canvas, MenuManager menu, ShopManager shop)
+    {
+        var panel = FrontendUi.Stretch("VehicleTypePanel", canvas, active: false);
+        Transform t = panel.transform;
+        panel.AddComponent<Image>().color = FrontendUi.Dim;
+        FrontendUi.Label(t, "VEHICLE TYPE", 64, FrontendUi.Top, new Vector2(0, -150), new Vector2(1200, 90), FrontendUi.Ink);
+        (string title, int first, Color accent)[] kinds =
+        [
+            ("CARS", 0, FrontendUi.Blue), ("QUAD BIKES", 4, FrontendUi.Green), ("MOTORBIKES", 7, FrontendUi.Gold), ("HELICOPTERS", 9, FrontendUi.Red),
+        ];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var (title, first, accent) = kinds[i];
+            FrontendUi.Button("Type" + i, t, title, FrontendUi.Center, new Vector2(-585 + i * 390, 0), new Vector2(350, 300), FrontendUi.Panel, () =>
+            {
+                menu.VehicleTypeSelectButton();
+                shop.ShowVehicle(first);
+            }, 40).transform.Find("Base")!.GetComponent<Image>()!.color = accent;
+        }
+        FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+            FrontendUi.PanelLight, menu.VehicleTypeBackButton, 34);
+        return panel;
+    }
+
+    private static GameObject SettingsPanel(Transform canvas, MenuManager menu)
+    {
+        var panel = FrontendUi.Stretch("SettingsPanel", canvas, active: false);
+        panel.AddComponent<Image>().color = FrontendUi.Dim;
+        var card = FrontendUi.Card("Settings", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(1200, 800), "SETTINGS", FrontendUi.Blue);
+        Transform t = card.transform;
+
+        FrontendUi.Label(t, "Master volume", 34, FrontendUi.TopLeft, new Vector2(300, -170), new Vector2(480, 50), FrontendUi.Ink, TextAnchor.MiddleLeft);
+        var sliderNode = FrontendUi.Node("VolumeSlider", t, FrontendUi.TopLeft, new Vector2(820, -170), new Vector2(560, 40));
+        sliderNode.AddComponent<Image>().color = FrontendUi.Line;
+        var slider = sliderNode.AddComponent<Slider>();
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.onValueChanged.AddListener(_ => menu.SoundSettings());
+        menu.soundSlider = slider;
+
+        FrontendUi.Label(t, "Full screen", 34, FrontendUi.TopLeft, new Vector2(300, -260), new Vector2(480, 50), FrontendUi.Ink, TextAnchor.MiddleLeft);
+        var toggleNode = FrontendUi.Node("FullScreenToggle", t, FrontendUi.TopLeft, new Vector2(600, -260), new Vector2(64, 64));
+        toggleNode.AddComponent<Image>().color = FrontendUi.Line;
+        var toggle = toggleNode.AddComponent<Toggle>();
+        toggle.onValueChanged.AddListener(menu.FullScreenSetting);
+        menu.fullScreenToggle = toggle;
+
+        FrontendUi.Label(t, "CONTROLS", 32, FrontendUi.TopLeft, new Vector2(300, -360), new Vector2(480, 50), FrontendUi.Gold, TextAnchor.MiddleLeft);
+        FrontendUi.Label(t,
+            "W A S D or arrow keys   drive, steer and walk\n" +
+            "Space   handbrake / jump          Left Shift   nitro / sprint\n" +
+            "Mouse   look around and press the on-screen buttons\n" +
+            "Esc   pause",
+            30, FrontendUi.TopLeft, new Vector2(590, -480), new Vector2(1060, 190), FrontendUi.Muted, TextAnchor.UpperLeft, "ControlsHelp");
+
+        FrontendUi.Button("SaveSettingsButton", t, "SAVE", FrontendUi.Bottom, new Vector2(0, 80), new Vector2(380, 96), FrontendUi.Blue, menu.SaveSettings);
+        return panel;
+    }
+
+    private static GameObject ExitPanel(Transform canvas, MenuManager menu)
+    {
+        var panel = FrontendUi.Stretch("ExitPanel", canvas, active: false);
+        panel.AddComponent<Image>().color = FrontendUi.Dim;
+        var card = FrontendUi.Card("Exit", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(900, 420), "LEAVE SIREN CITY?", FrontendUi.Red);
+        FrontendUi.Label(card.transform, "Your coins and vehicles are saved.", 32, FrontendUi.Center, new Vector2(0, 20), new Vector2(760, 60), FrontendUi.Muted);
+        FrontendUi.Button("ExitNoButton", card.transform, "STAY", FrontendUi.Bottom, new Vector2(-200, 80), new Vector2(340, 96), FrontendUi.Blue, menu.ExitNo);
+        FrontendUi.Button("ExitYesButton", card.transform, "QUIT", FrontendUi.Bottom, new Vector2(200, 80), new Vector2(340, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.ExitYes);
+        return panel;
+    }
+
+    private static void CoinBar(Transform canvas, MenuManager menu, ShopManager shop)
+    {
+        var bar = FrontendUi.Node("CoinBar", canvas, FrontendUi.TopRight, new Vector2(-230, -70), new Vector2(380, 84));
+        bar.AddComponent<Image>().color = FrontendUi.Panel;
+        FrontendUi.Box("Coin", bar.transform, FrontendUi.Left, new Vector2(52, 0), new Vector2(50, 50), FrontendUi.Gold);
+        var coins = FrontendUi.Label(bar.transform, "0", 44, FrontendUi.Right, new Vector2(-170, 0), new Vector2(280, 70), FrontendUi.Gold,
+            TextAnchor.MiddleRight, "CoinTxt");
+        coins.gameObject.AddComponent<Animation>();
+        var watcher = coins.gameObject.AddComponent<TextAnimate>();
+        watcher.changeColorToRedOnLowerValue = true;
+        watcher.shake = true;
+        watcher.shakeRange = 12f;
+        menu.CoinTxt = coins;
+        shop.CoinTxt = coins;
+    }
+
+    private static GameObject NotEnoughCoins(Transform canvas)
+    {
+        var notice = FrontendUi.Node("NotEnoughCoinPanel", canvas, FrontendUi.Top, new Vector2(0, -180), new Vector2(760, 110), active: false);
+        notice.AddComponent<Image>().color = FrontendUi.Shade(FrontendUi.Red, 0.85f);
+        FrontendUi.Label(notice.transform, "Not enough coins", 44, FrontendUi.Center, Vector2.Zero, new Vector2(720, 90), FrontendUi.Ink);
+        return notice;
+    }
+}

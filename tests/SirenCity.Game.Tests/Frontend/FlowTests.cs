@@ -1,0 +1,76 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game.Tests.Frontend;
+
+/// <summary>The game from launch, by clicks alone: splash, notice, loading, menu, garage, gameplay.</summary>
+public class FlowTests
+{
+    private static GameObject Named(string name)
+        => EngineHost.Current!.AllObjects.FirstOrDefault(o => o.name == name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    private static Button ButtonNamed(string name) => Named(name).GetComponent<Button>()!;
+
+    private static void Click(string name) => FrontendFixture.Click(ButtonNamed(name));
+
+    [Fact]
+    public void FromLaunchToTheCityWithClicksAlone()
+    {
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        FrontendFixture.Config();
+        GameBoot.Configure(host);
+        host.LoadScene(GameScenes.Splash);
+        host.Step();
+
+        Assert.True(Named("PrivacyPanel").activeSelf);
+        Click("AcceptButton");
+        Assert.True(Named("SplashLoadingPanel").activeSelf);
+        Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.MainMenu, 10f));
+        host.Step();
+
+        Assert.True(Named("MenuPanel").activeSelf);
+        Click("PlayButton");
+        Click("ModeSelectButton");
+        Assert.True(Named("MenuLoadingPanel").activeSelf);
+        Assert.True(host.RunUntil(() => !Named("MenuLoadingPanel").activeSelf, 10f));
+        Assert.True(Named("VehicleSelectionPanel").activeSelf);
+
+        // The first car is free in no garage: buy it with the coins the menu's ad gives, then drive.
+        PlayerPrefs.SetInt("CoinStatus", 1000);
+        Click("BuyButton");
+        host.Step();
+        Assert.True(ButtonNamed("NextButton").gameObject.activeSelf);
+        Click("NextButton");
+        Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.Gameplay, 10f));
+        Assert.Equal(0, PlayerPrefs.GetInt("ActiveVehicle"));
+    }
+
+    [Fact]
+    public void EveryMenuButtonIsWiredAndTheSceneChecksItsWiringAtStart()
+    {
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        FrontendFixture.Config();
+        GameBoot.Configure(host);
+        host.LoadScene(GameScenes.MainMenu);
+        host.Step();
+
+        Assert.NotNull(MenuManager.instance);
+        Assert.NotNull(ShopManager.instance);
+        Assert.Equal(12, ShopManager.instance!.Vehicles.Length);
+        Assert.Equal(1, ShopManager.instance.Vehicles.Count(v => v.activeSelf));
+
+        Click("ShopButton");
+        Assert.True(Named("OfferPanel").activeSelf);
+        Click("CoinsTab");
+        Assert.True(Named("CoinPanel").activeSelf);
+        Click("ShopBackButton");
+        Assert.False(Named("ShopPanel").activeSelf);
+        Click("SettingsButton");
+        Assert.True(Named("SettingsPanel").activeSelf);
+        Click("SaveSettingsButton");
+        Click("ExitButton");
+        Click("ExitNoButton");
+        Assert.False(Named("ExitPanel").activeSelf);
+        Click("PrivacyButton");
+        Assert.Contains("https://sirencity.example/privacy", Application.OpenedUrls);
+    }
+}
