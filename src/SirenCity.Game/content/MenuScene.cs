@@ -33,7 +33,7 @@ public static class MenuScene
         orbit.minPolarAngle = 55f;
         orbit.maxPolarAngle = 85f;
         var enhancer = cameraObject.AddComponent<TextureDetailEnhancer>();
-        enhancer.enhancerMaterial = TextureDetailShader.CreateMaterial();
+        enhancer.enhancerMaterial = TextureDetailEnhancer.CreateMaterial();
         enhancer.detailStrength = 0.45f;
         enhancer.vibrance = 0.35f;
         enhancer.contrast = 1.08f;

@@ -19,7 +19,7 @@ internal static class Shapes
         }
         if (!Materials.TryGetValue(color, out Material? m))
         {
-            m = new Material(Shader.Find("Standard") ?? new Shader("Standard")) { color = color };
+            m = Material.Lit(color);
             Materials[color] = m;
         }
         return m;

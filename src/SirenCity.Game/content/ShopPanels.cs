@@ -23,12 +23,17 @@ internal static class ShopPanels
         Transform t = panel.transform;
         FrontendUi.Label(t, "SHOP", 72, FrontendUi.Top, new Vector2(0, -90), new Vector2(600, 100), FrontendUi.Ink);
 
-        menu.offerSprite = [Tab("TabOff"), Tab("TabOn")];
-        menu.coinSprite = [Tab("TabOff"), Tab("TabOn")];
+        menu.offerSprite = [Tab("OffersTabOff", FrontendUi.PanelLight), Tab("OffersTabOn", FrontendUi.Blue)];
+        menu.coinSprite = [Tab("CoinsTabOff", FrontendUi.PanelLight), Tab("CoinsTabOn", FrontendUi.Blue)];
         menu.offerImage = FrontendUi.Button("OffersTab", t, "OFFERS", FrontendUi.Top, new Vector2(-200, -200), new Vector2(380, 90),
             FrontendUi.PanelLight, menu.Offer, 36).GetComponent<Image>()!;
         menu.coinImage = FrontendUi.Button("CoinsTab", t, "COINS", FrontendUi.Top, new Vector2(200, -200), new Vector2(380, 90),
             FrontendUi.PanelLight, menu.CoinsOffer, 36).GetComponent<Image>()!;
+
+        menu.offerImage.color = Color.white;
+        menu.coinImage.color = Color.white;
+        menu.offerImage.sprite = menu.offerSprite[0];
+        menu.coinImage.sprite = menu.coinSprite[0];
 
         var offers = FrontendUi.Stretch("OfferPanel", t, active: false);
         var classButtons = new Button[4];
@@ -65,7 +70,12 @@ internal static class ShopPanels
             FrontendUi.PanelLight, menu.ShopBack, 34);
     }
 
-    private static Sprite Tab(string name) => new() { name = name };
+    private static Sprite Tab(string name, Color color)
+    {
+        var pixels = new Color[16];
+        Array.Fill(pixels, color);
+        return Sprite.Create(name, 4, 4, pixels);
+    }
 
     private static GameObject Offer(Transform parent, int index, string title, string body, int needed, Color accent,
         out Text counter, out Button button)

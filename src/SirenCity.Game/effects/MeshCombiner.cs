@@ -38,7 +38,8 @@ public class MeshCombiner : Behaviour
         var combined = new Mesh { name = name + " (combined)" };
         combined.CombineMeshes(parts.ToArray());
         ownFilter.mesh = combined;
-        ownCollider.sharedMesh = combined;
+        // The engine's mesh collider is the convex hull of the mesh's points.
+        ownCollider.vertices = combined.vertices;
 
         transform.SetParent(parent, false);
         transform.position = position;

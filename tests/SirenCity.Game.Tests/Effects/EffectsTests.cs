@@ -5,42 +5,38 @@ namespace SirenCity.Game.Tests.Effects;
 
 public class EffectsTests
 {
-    private sealed class FilterProbe : TextureDetailEnhancer
-    {
-        public void Render(RenderTexture src, RenderTexture dst) => OnRenderImage(src, dst);
-    }
-
     [Fact]
     public void TheEnhancerPassesTheImageThroughWithoutAMaterialAndSetsTheFourPropertiesWithOne()
     {
         using var host = new HeadlessHost();
-        var probe = new GameObject("Camera").AddComponent<FilterProbe>();
-        var src = new RenderTexture(64, 32);
-        var dst = new RenderTexture(64, 32);
-        int before = Graphics.BlitCount;
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        var filter = cameraObject.AddComponent<TextureDetailEnhancer>();
 
-        probe.Render(src, dst);
-        Assert.Equal(before + 1, Graphics.BlitCount);
-        Assert.Null(Graphics.LastBlitMaterial);
+        host.Step();
+        Assert.Equal(1, host.RenderStats.Filters);
+        Assert.Equal(1, host.RenderStats.Blits);
+        Assert.Equal(0, host.RenderStats.MaterialBlits);
 
-        probe.enhancerMaterial = TextureDetailShader.CreateMaterial();
-        probe.detailStrength = 0.9f;
-        probe.sharpness = 1.5f;
-        probe.vibrance = 0.6f;
-        probe.contrast = 1.25f;
-        probe.Render(src, dst);
-        Assert.Same(probe.enhancerMaterial, Graphics.LastBlitMaterial);
-        Assert.Equal(0.9f, probe.enhancerMaterial.GetFloat("_DetailStrength"));
-        Assert.Equal(1.5f, probe.enhancerMaterial.GetFloat("_Sharpness"));
-        Assert.Equal(0.6f, probe.enhancerMaterial.GetFloat("_Vibrance"));
-        Assert.Equal(1.25f, probe.enhancerMaterial.GetFloat("_Contrast"));
+        filter.enhancerMaterial = TextureDetailEnhancer.CreateMaterial();
+        Assert.Equal(Shader.DetailEnhanceName, filter.enhancerMaterial!.shader.name);
+        filter.detailStrength = 0.9f;
+        filter.sharpness = 1.5f;
+        filter.vibrance = 0.6f;
+        filter.contrast = 1.25f;
+        host.Step();
+        Assert.Equal(1, host.RenderStats.MaterialBlits);
+        Assert.Equal(0.9f, filter.enhancerMaterial.GetFloat("_DetailStrength"));
+        Assert.Equal(1.5f, filter.enhancerMaterial.GetFloat("_Sharpness"));
+        Assert.Equal(0.6f, filter.enhancerMaterial.GetFloat("_Vibrance"));
+        Assert.Equal(1.25f, filter.enhancerMaterial.GetFloat("_Contrast"));
     }
 
     [Fact]
     public void ScrollingMovesOnlyThisRenderersOffsetWithoutWrapping()
     {
         using var host = new HeadlessHost();
-        var shared = new Material(new Shader("Lit")) { mainTextureOffset = new Vector2(0.5f, 0f) };
+        var shared = new Material(Material.Lit(Color.white)) { mainTextureOffset = new Vector2(0.5f, 0f) };
         var go = new GameObject("Belt");
         go.SetActive(false);
         go.AddComponent<MeshRenderer>().sharedMaterial = shared;
@@ -137,7 +133,7 @@ public class EffectsTests
         host.Step();
 
         Mesh combined = scenery.GetComponent<MeshFilter>()!.mesh!;
-        Assert.Same(combined, scenery.GetComponent<MeshCollider>()!.sharedMesh);
+        Assert.Equal(combined.vertices, scenery.GetComponent<MeshCollider>()!.vertices);
         Assert.Same(world.transform, scenery.transform.parent);
         Assert.Equal(pose, scenery.transform.position);
         Assert.True(scenery.activeSelf);
@@ -162,6 +158,6 @@ public class EffectsTests
         go.SetActive(true);
         Mesh mesh = go.GetComponent<MeshFilter>()!.mesh!;
         Assert.Empty(mesh.vertices);
-        Assert.Same(mesh, go.GetComponent<MeshCollider>()!.sharedMesh);
+        Assert.Empty(go.GetComponent<MeshCollider>()!.vertices!);
     }
 }

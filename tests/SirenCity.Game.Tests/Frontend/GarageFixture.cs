@@ -63,8 +63,8 @@ internal sealed class GarageFixture
         Menu.shopPanel = FrontendFixture.Panel("Shop", false);
         Menu.offerPanel = FrontendFixture.Panel("Offers", false);
         Menu.coinPanel = FrontendFixture.Panel("CoinPacks", false);
-        Menu.offerSprite = [new Sprite { name = "offer0" }, new Sprite { name = "offer1" }];
-        Menu.coinSprite = [new Sprite { name = "coin0" }, new Sprite { name = "coin1" }];
+        Menu.offerSprite = [Sprite.Circle(4, "offer0"), Sprite.Circle(4, "offer1")];
+        Menu.coinSprite = [Sprite.Circle(4, "coin0"), Sprite.Circle(4, "coin1")];
         Menu.offerImage = FrontendFixture.Widget<Image>("OfferTab");
         Menu.coinImage = FrontendFixture.Widget<Image>("CoinTab");
         Menu.soundSlider = FrontendFixture.Widget<Slider>("Volume");

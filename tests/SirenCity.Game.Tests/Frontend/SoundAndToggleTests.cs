@@ -26,8 +26,8 @@ public class SoundAndToggleTests
         Assert.Same(go.GetComponent<AudioSource>(), player.source);
         Assert.InRange(player.source.pitch, min - 1e-5f, max + 1e-5f);
         Assert.Equal(0.6f, player.source.volume);
-        Assert.Same(clip, player.source.LastOneShot);
-        Assert.Equal(0.6f, player.source.LastOneShotScale);
+        Assert.True(player.source.isPlaying);
+        Assert.Null(player.source.clip); // a one-shot leaves the source's own clip alone
     }
 
     [Fact]

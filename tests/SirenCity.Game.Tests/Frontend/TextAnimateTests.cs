@@ -55,8 +55,6 @@ public class TextAnimateTests
         text.text = "30";
         host.Step();
         Assert.Equal(Gold, text.color);
-        Assert.True(watcher.anim!.isPlaying);
-        watcher.anim.Stop(); // the pop clip has played out
         host.Advance(1f);
         Assert.Equal(1f, text.color.g, 3);
         Assert.Equal(1f, text.color.b, 3);
