@@ -10,7 +10,9 @@ public class FlowTests
 
     private static Button ButtonNamed(string name) => Named(name).GetComponent<Button>()!;
 
-    private static void Click(string name) => FrontendFixture.Click(ButtonNamed(name));
+    // A real pointer click: the button must be shown, laid out on screen and not covered by anything.
+    private static void Click(string name)
+        => Assert.True(((HeadlessHost)EngineHost.Current!).Click(ButtonNamed(name)), $"the click on '{name}' landed elsewhere");
 
     [Fact]
     public void FromLaunchToTheCityWithClicksAlone()
@@ -66,6 +68,8 @@ public class FlowTests
         Assert.False(Named("ShopPanel").activeSelf);
         Click("SettingsButton");
         Assert.True(Named("SettingsPanel").activeSelf);
+        // Settings open under the menu's loading pause; its buttons answer once that is over.
+        Assert.True(host.RunUntil(() => !Named("MenuLoadingPanel").activeSelf, 10f));
         Click("SaveSettingsButton");
         Click("ExitButton");
         Click("ExitNoButton");
