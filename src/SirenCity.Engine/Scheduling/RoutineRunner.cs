@@ -46,7 +46,7 @@ internal sealed class RoutineRunner
 
     private static void MarkOwner(List<Coroutine> list, Behaviour owner)
     {
-        // A routine being resumed has left its slot (null) while it runs; it may stop its own owner.
+        // A routine being advanced has left its slot (null) while it runs; it may stop its own owner.
         for (int i = 0; i < list.Count; i++)
             if (list[i] is { } co && ReferenceEquals(co.Owner, owner)) co.IsDone = true;
     }
@@ -131,6 +131,7 @@ internal sealed class RoutineRunner
                 return;
             }
             if (co.IsDone) return; // stopped itself
+            if (co.Owner.IsDestroyed || !co.Owner.gameObject.activeInHierarchy) { co.IsDone = true; return; } // deactivated its own object
             if (!more)
             {
                 co.Stack.Pop();

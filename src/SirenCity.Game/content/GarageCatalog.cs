@@ -11,18 +11,18 @@ internal static class GarageCatalog
 
     public static readonly Entry[] Entries =
     [
-        new("Patrol Sedan", Kind.Car, Color.FromHex("#F2F5FA"), 180, 0.55f, 0.60f),
+        new("Patrol Cruiser", Kind.Car, Color.FromHex("#F2F5FA"), 180, 0.55f, 0.60f),
         new("Interceptor", Kind.Car, Color.FromHex("#1F2A44"), 230, 0.75f, 0.65f),
-        new("Pursuit SUV", Kind.Car, Color.FromHex("#2F7BFF"), 205, 0.65f, 0.55f),
-        new("Hyper Unit", Kind.Car, Color.FromHex("#E8363C"), 290, 0.95f, 0.80f),
+        new("Police SUV", Kind.Car, Color.FromHex("#2F7BFF"), 205, 0.65f, 0.55f),
+        new("Highway Sports", Kind.Car, Color.FromHex("#E8363C"), 290, 0.95f, 0.80f),
         new("Trail Quad", Kind.Quad, Color.FromHex("#2FBF71"), 95, 0.35f, 0.70f),
-        new("Ranger Quad", Kind.Quad, Color.FromHex("#FF8A3D"), 110, 0.42f, 0.75f),
-        new("Storm Quad", Kind.Quad, Color.FromHex("#8E5CFF"), 125, 0.50f, 0.82f),
-        new("City Bike", Kind.Motorbike, Color.FromHex("#F2F5FA"), 190, 0.62f, 0.85f),
-        new("Sport Bike", Kind.Motorbike, Color.FromHex("#FFC53D"), 260, 0.88f, 0.90f),
-        new("Sky Scout", Kind.Helicopter, Color.FromHex("#2F7BFF"), 220, 0.60f, 0.55f),
-        new("Air Patrol", Kind.Helicopter, Color.FromHex("#F2F5FA"), 255, 0.72f, 0.62f),
-        new("Night Hawk", Kind.Helicopter, Color.FromHex("#1F2A44"), 300, 0.90f, 0.70f),
+        new("Beach Quad", Kind.Quad, Color.FromHex("#FF8A3D"), 110, 0.42f, 0.75f),
+        new("Ranger Quad", Kind.Quad, Color.FromHex("#8E5CFF"), 125, 0.50f, 0.82f),
+        new("Patrol Bike", Kind.Motorbike, Color.FromHex("#F2F5FA"), 190, 0.62f, 0.85f),
+        new("Pursuit Bike", Kind.Motorbike, Color.FromHex("#FFC53D"), 260, 0.88f, 0.90f),
+        new("Police Helicopter", Kind.Helicopter, Color.FromHex("#2F7BFF"), 220, 0.60f, 0.55f),
+        new("Rescue Helicopter", Kind.Helicopter, Color.FromHex("#F2F5FA"), 255, 0.72f, 0.62f),
+        new("Tactical Helicopter", Kind.Helicopter, Color.FromHex("#1F2A44"), 300, 0.90f, 0.70f),
     ];
 
     public static string KindName(Kind kind) => kind switch

@@ -8,7 +8,7 @@ public static class MenuScene
 {
     public static void Build()
     {
-        if (SoundManager.Instance is null || !SoundManager.Instance) new GameObject("SoundManager").AddComponent<SoundManager>();
+        SoundContent.AddTo(null);
 
         var light = new GameObject("Sun");
         light.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);

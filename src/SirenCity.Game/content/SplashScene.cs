@@ -7,10 +7,11 @@ public static class SplashScene
 {
     public static void Build()
     {
+        AdsContent.AddToSplashScene();
+        SoundContent.AddTo(null);
+
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().backgroundColor = FrontendUi.Night;
-
-        if (SoundManager.Instance is null || !SoundManager.Instance) new GameObject("SoundManager").AddComponent<SoundManager>();
 
         var canvas = FrontendUi.Canvas("SplashCanvas", 0).transform;
         FrontendUi.Fill("Background", canvas, FrontendUi.Night);

@@ -61,37 +61,31 @@ public class Loading : Behaviour
 
     private void PlaceAd()
     {
-        var ads = Placements.Live;
-        if (ads is null) return;
-        if (IsMenu) ads.LoadingStartMainMenuAds();
-        else if (IsGamePlay) ads.LoadingStartGamePlayAds();
+        if (IsMenu) Placements.LoadingStartMainMenuAds();
+        else if (IsGamePlay) Placements.LoadingStartGamePlayAds();
     }
 
     private void ShowInterstitial()
     {
-        var ads = Placements.Live;
-        if (ads is null) return;
-        if (IsSplash) ads.ShowSplashInterstitial();
-        else if (!ShopManager.TryCarCheck) ads.ShowLoadingInterstitial();
+        if (IsSplash) Placements.ShowSplashInterstitial();
+        else if (!ShopManager.TryCarCheck) Placements.ShowLoadingInterstitial();
     }
 
     private void ReplaceAd()
     {
-        var ads = Placements.Live;
-        if (ads is null) return;
         if (IsMenu)
         {
-            if (!MenuManager.LoadGameplay) ads.LoadingEndMainMenuAds();
-            else ads.LoadingStartGamePlayAds();
+            if (!MenuManager.LoadGameplay) Placements.LoadingEndMainMenuAds();
+            else Placements.LoadingStartGamePlayAds();
         }
         else if (IsGamePlay)
         {
-            if (GameManager.loadMenu) ads.LoadingEndTwoGamePlayAds();
-            else ads.LoadingStartGamePlayAds();
+            if (GameManager.loadMenu) Placements.LoadingEndTwoGamePlayAds();
+            else Placements.LoadingStartGamePlayAds();
         }
         else if (IsSplash)
         {
-            ads.MainMenuStartAds();
+            Placements.MainMenuStartAds();
         }
     }
 

@@ -70,13 +70,13 @@ public class MenuManager : Behaviour
         var config = GameCustomizer.Instance;
         if (config is not null && config.IsTesting) PlayerPrefs.SetInt(PrefKeys.CoinStatus, config.Coins);
         ShowCoins();
-        Sounds.Live?.PlayMusic(Sounds.MenuMusic, 0.35f, false);
+        Sounds.PlayMusic(Sounds.MenuMusic, 0.35f);
         VolumeSavedData();
         SoundSettings();
         LoadGameplay = false;
         if (config is not null)
             foreach (ShopSystem entry in config.VehicleShop) entry.IsTemporaryUnlocked = false;
-        Placements.Live?.HideRectBannerAd();
+        Placements.HideRectBannerAd();
 
         DesktopSettings.Apply();
         if (fullScreenToggle) fullScreenToggle!.isOn = DesktopSettings.FullScreen;
@@ -173,7 +173,7 @@ public class MenuManager : Behaviour
     {
         exitPanel.SetActive(true);
         Sounds.Play(Sounds.Button);
-        Placements.Live?.LoadingStartMainMenuAds();
+        Placements.LoadingStartMainMenuAds();
     }
 
     public void ExitYes()
@@ -186,7 +186,7 @@ public class MenuManager : Behaviour
     {
         exitPanel.SetActive(false);
         Sounds.Play(Sounds.Button);
-        Placements.Live?.LoadingEndMainMenuAds();
+        Placements.LoadingEndMainMenuAds();
     }
 
     public void exit()
@@ -226,8 +226,7 @@ public class MenuManager : Behaviour
 
     public void GetCoins()
     {
-        var ads = Placements.Live;
-        if (ads is not null) ads.CoinsRewarded_Ad(Rewarded_GetCoins);
+        Placements.CoinsRewarded_Ad(Rewarded_GetCoins);
     }
 
     private void Rewarded_GetCoins() => CoinReward(500);

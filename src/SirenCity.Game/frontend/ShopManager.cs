@@ -207,7 +207,7 @@ public class ShopManager : Behaviour
         Sounds.Play(Sounds.Button);
     }
 
-    public void TryOnce() => Placements.Live?.CoinsRewarded_Ad(TryOnceCallBack);
+    public void TryOnce() => Placements.CoinsRewarded_Ad(TryOnceCallBack);
 
     private void TryOnceCallBack()
     {
@@ -226,7 +226,7 @@ public class ShopManager : Behaviour
             100000 => CoinRewardCallBack100k,
             _ => null,
         };
-        if (callback is not null) Placements.Live?.CoinsRewarded_Ad(callback);
+        if (callback is not null) Placements.CoinsRewarded_Ad(callback);
         Sounds.Play(Sounds.Button);
     }
 
@@ -265,7 +265,7 @@ public class ShopManager : Behaviour
             "Heli" => HeliOfferCallback,
             _ => null,
         };
-        if (callback is not null) Placements.Live?.CoinsRewarded_Ad(callback);
+        if (callback is not null) Placements.CoinsRewarded_Ad(callback);
         Sounds.Play(Sounds.Button);
     }
 

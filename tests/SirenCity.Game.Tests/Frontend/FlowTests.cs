@@ -18,7 +18,6 @@ public class FlowTests
     public void FromLaunchToTheCityWithClicksAlone()
     {
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        FrontendFixture.Config();
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.Splash);
         host.Step();
@@ -36,21 +35,25 @@ public class FlowTests
         Assert.True(host.RunUntil(() => !Named("MenuLoadingPanel").activeSelf, 10f));
         Assert.True(Named("VehicleSelectionPanel").activeSelf);
 
-        // The first car is free in no garage: buy it with the coins the menu's ad gives, then drive.
-        PlayerPrefs.SetInt("CoinStatus", 1000);
-        Click("BuyButton");
+        // The first car of each kind is free; the second is bought with coins earned earlier.
         host.Step();
         Assert.True(ButtonNamed("NextButton").gameObject.activeSelf);
+        Click("RightButton");
+        host.Step();
+        Assert.True(ButtonNamed("BuyButton").gameObject.activeSelf);
+        PlayerPrefs.SetInt("CoinStatus", 20000);
+        Click("BuyButton");
+        host.Step();
+        Assert.Equal(5000, PlayerPrefs.GetInt("CoinStatus"));
         Click("NextButton");
         Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.Gameplay, 10f));
-        Assert.Equal(0, PlayerPrefs.GetInt("ActiveVehicle"));
+        Assert.Equal(1, PlayerPrefs.GetInt("ActiveVehicle"));
     }
 
     [Fact]
     public void EveryMenuButtonIsWiredAndTheSceneChecksItsWiringAtStart()
     {
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        FrontendFixture.Config();
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.MainMenu);
         host.Step();

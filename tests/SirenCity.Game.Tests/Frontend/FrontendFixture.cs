@@ -19,27 +19,40 @@ internal static class FrontendFixture
         return loads;
     }
 
-    public static AllAds_Placements Ads()
+    /// <summary>Listens to what the front end asks of the ads: placements, rewarded requests, analytics events.</summary>
+    public sealed class AdsProbe
     {
-        var go = new GameObject("Ads");
-        return go.AddComponent<AllAds_Placements>();
+        public readonly List<string> Calls = new();
+        public readonly List<string> Logged = new();
+        /// <summary>Whether the player watches a rewarded ad to its end.</summary>
+        public bool RewardAvailable = true;
+
+        public AdsProbe()
+        {
+            Placements.Requested += Calls.Add;
+            Placements.Logged += Logged.Add;
+            Placements.RewardedStandIn = grant => { if (RewardAvailable) grant(); };
+        }
     }
 
-    public static SoundManager Sound()
+    /// <summary>Listens to the sounds the front end asks for; the game's sound manager plays them.</summary>
+    public sealed class SoundProbe
     {
-        var go = new GameObject("SoundManager");
-        return go.AddComponent<SoundManager>();
+        public readonly List<string> Played = new();
+        public readonly SoundManager Manager;
+
+        public SoundProbe()
+        {
+            Sounds.Requested += Played.Add;
+            // As a scene builder makes it: woken once its music sources are wired.
+            Manager = EngineObject.Instantiate(new Prefab("SoundManager", () => SoundContent.AddTo(null).gameObject))
+                .GetComponent<SoundManager>()!;
+        }
     }
 
-    public static FirebaseInitializer Analytics()
-    {
-        var go = new GameObject("AdsManager");
-        go.SetActive(false);
-        var fb = go.AddComponent<FirebaseInitializer>();
-        go.AddComponent<All_AdsManager>().firebaseInitializer = fb;
-        go.SetActive(true);
-        return fb;
-    }
+    public static AdsProbe Ads() => new();
+
+    public static SoundProbe Sound() => new();
 
     public static T Widget<T>(string name, Transform? parent = null) where T : Component, new()
     {
@@ -58,12 +71,30 @@ internal static class FrontendFixture
     /// <summary>A player's click on a button.</summary>
     public static void Click(Button button) => button.onClick.Invoke();
 
-    public static GameCustomizer Config(int entries = 12, Func<int, int>? price = null)
+    /// <summary>The shipped config asset with its twelve garage entries renamed "Vehicle0".. and priced for the test.</summary>
+    public static GameCustomizer Config(Func<int, int>? price = null)
     {
-        var config = new GameCustomizer();
-        for (int i = 0; i < entries; i++)
-            config.VehicleShop.Add(new ShopSystem { name = "Vehicle" + i, Price = price?.Invoke(i) ?? 1000 * (i + 1) });
-        Resources.Register("AllGameManager", () => config);
+        GameSounds.Register();
+        MissionTemplates.Register();
+        Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
+        GameCustomizer config = GameCustomizer.Instance ?? throw new InvalidOperationException(GameCustomizer.LoadProblem);
+        for (int i = 0; i < config.VehicleShop.Count; i++)
+        {
+            ShopSystem e = config.VehicleShop[i];
+            e.name = "Vehicle" + i;
+            e.Price = price?.Invoke(i) ?? 1000 * (i + 1);
+            e.isUnlocked = false;
+            e.IsTemporaryUnlocked = false;
+        }
         return config;
+    }
+
+    /// <summary>The shipped config asset as it is.</summary>
+    public static GameCustomizer ShippedConfig()
+    {
+        GameSounds.Register();
+        MissionTemplates.Register();
+        Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
+        return GameCustomizer.Instance ?? throw new InvalidOperationException(GameCustomizer.LoadProblem);
     }
 }

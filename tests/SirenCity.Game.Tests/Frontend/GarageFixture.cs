@@ -7,8 +7,8 @@ namespace SirenCity.Game.Tests.Frontend;
 internal sealed class GarageFixture
 {
     public readonly GameCustomizer Config;
-    public readonly AllAds_Placements Ads;
-    public readonly SoundManager Sound;
+    public readonly FrontendFixture.AdsProbe Ads;
+    public readonly FrontendFixture.SoundProbe Sound;
     public readonly ShopManager Shop;
     public readonly MenuManager Menu;
     public readonly GameObject[] Models = new GameObject[12];
@@ -16,8 +16,7 @@ internal sealed class GarageFixture
 
     public GarageFixture(Func<int, int>? price = null, Action<ShopManager, MenuManager>? setUp = null)
     {
-        FrontendFixture.Config(12, price);
-        Config = GameCustomizer.Instance!;
+        Config = FrontendFixture.Config(price);
         Sound = FrontendFixture.Sound();
         Ads = FrontendFixture.Ads();
 

@@ -26,7 +26,7 @@ public class LoadingTests
     {
         using var host = new HeadlessHost();
         var loads = FrontendFixture.Scenes(host, 0);
-        var fb = FrontendFixture.Analytics();
+        var fb = FrontendFixture.Ads();
         var s = NewLoading(splash: true);
         s.Loading.gameObject.SetActive(true);
 
