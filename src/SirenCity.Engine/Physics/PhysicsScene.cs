@@ -40,7 +40,7 @@ internal sealed partial class PhysicsScene : IDisposable
             SubstepCount = 2,
             BroadPhaseFilter = _policy,
         };
-        _contactPoolSeed();
+        SeedPairPool();
     }
 
     public JWorld World => _world;
@@ -62,7 +62,20 @@ internal sealed partial class PhysicsScene : IDisposable
     public int Substeps
     {
         get => _world.SubstepCount;
-        set => _world.SubstepCount = System.Math.Clamp(value, 1, 16);
+        set
+        {
+            _world.SubstepCount = System.Math.Clamp(value, 1, 16);
+            // Spring stiffness maps onto the solver per substep.
+            for (int i = 0; i < _joints.Count; i++) _joints[i].ApplyDrives();
+        }
+    }
+
+    /// <summary>Brings a body to its transform's pose if the transform was moved by hand since the last step.</summary>
+    public void SyncBody(Rigidbody rb)
+    {
+        if (rb.native is null || rb.transform.Version == rb.seenVersion) return;
+        rb.seenVersion = rb.transform.Version;
+        Teleport(rb);
     }
 
     // ---- registration ----------------------------------------------------------------------
@@ -386,7 +399,13 @@ internal sealed partial class PhysicsScene : IDisposable
         _stepIndex++;
 
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].seenVersion = _bodies[i].transform.Version;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            // A kinematic body under a moving parent is carried along, as its transform says.
+            if (rb.isKinematic && rb.transform.Version != rb.seenVersion) Teleport(rb);
+            rb.seenVersion = rb.transform.Version;
+        }
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].seenVersion = _colliders[i].transform.Version;
 
         CollectContacts();
@@ -448,7 +467,7 @@ internal sealed partial class PhysicsScene : IDisposable
             b.Orientation = rb.moveRotation;
             rb.kinematicMoveActive = false;
         }
-        else if (!b.IsActive && rb.transform.Version == rb.seenVersion) return;
+        else if (rb.isKinematic || (!b.IsActive && rb.transform.Version == rb.seenVersion)) return;
         Vector3 w = b.AngularVelocity;
         float max = rb.maxAngularVelocity;
         float len2 = w.LengthSquared();
@@ -473,10 +492,7 @@ internal sealed partial class PhysicsScene : IDisposable
                 rb.depth = d;
                 _orderDirty = true;
             }
-            Quaternion rot = t.rotation;
-            rb.native.Orientation = rot;
-            rb.native.Position = t.position + Vector3.Transform(rb.CenterOfMassRaw, rot);
-            rb.native.SetActivationState(true);
+            Teleport(rb);
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -509,6 +525,15 @@ internal sealed partial class PhysicsScene : IDisposable
                 sb.Orientation = t.rotation;
             }
         }
+    }
+
+    private static void Teleport(Rigidbody rb)
+    {
+        Transform t = rb.transform;
+        Quaternion rot = t.rotation;
+        rb.native!.Orientation = rot;
+        rb.native.Position = t.position + Vector3.Transform(rb.CenterOfMassRaw, rot);
+        rb.native.SetActivationState(true);
     }
 
     private void SortBodies()

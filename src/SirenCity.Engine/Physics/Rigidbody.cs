@@ -67,7 +67,8 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            if (native is null || native.MotionType == MotionType.Static) return;
+            // A kinematic body moves only when told where to go, never by a velocity.
+            if (native is null || _isKinematic) return;
             native.Velocity = value;
             native.SetActivationState(true);
         }
@@ -80,7 +81,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = value;
-            if (native is null) return;
+            if (native is null || _isKinematic) return;
             native.AngularVelocity = value;
             native.SetActivationState(true);
         }

@@ -261,12 +261,12 @@ public class UiManager : Behaviour
 
     public void HelicopterUp(bool on)
     {
-        if (heliControl != null) heliControl.UP = on;
+        if (heliControl != null) heliControl.UP(on);
     }
 
     public void HelicopterDown(bool on)
     {
-        if (heliControl != null) heliControl.Down = on;
+        if (heliControl != null) heliControl.Down(on);
     }
 
     public void HelicopterSliderFlight()

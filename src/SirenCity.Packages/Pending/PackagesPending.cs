@@ -20,7 +20,11 @@ public sealed class ThirdPersonCharacter : Behaviour
     public Vector2 moveInput { get; set; }
 }
 
-public sealed class ThirdPersonCamera : Behaviour { public Transform? target { get; set; } }
+public sealed class ThirdPersonCamera : Behaviour
+{
+    public Transform? target { get; set; }
+    public void RotateCamera(float horizontal, float vertical) { }
+}
 
 public sealed class Joystick : Behaviour
 {
@@ -63,12 +67,4 @@ public sealed class MinimapRoute : Behaviour
     public void StopRoute() { }
     public void Hide() { }
     public void Show() { }
-}
-
-public sealed class TrafficManager : Behaviour
-{
-    public Transform? player { get; set; }
-    public int density { get; set; } = 12;
-    public float radius { get; set; } = 150f;
-    public void ReacquirePlayer() { }
 }

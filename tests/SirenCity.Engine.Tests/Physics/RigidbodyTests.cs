@@ -214,3 +214,23 @@ public class RigidbodyTests
         Assert.True(box.transform.position.Z > 0.05f);
     }
 }
+
+public class KinematicChildTests
+{
+    [Fact]
+    public void KinematicChildRidesAlongWithItsFallingParent()
+    {
+        using var host = PhysicsKit.Host();
+        PhysicsKit.Ground();
+        Rigidbody quad = PhysicsKit.Box(new Vector3(0, 3, 0), new Vector3(1.2f, 0.5f, 2f), 250f, "Quad");
+        Rigidbody rider = PhysicsKit.Box(new Vector3(0, 3.8f, 0), new Vector3(0.4f, 0.8f, 0.4f), 70f, "Rider");
+        rider.isKinematic = true;
+        rider.transform.SetParent(quad.transform);
+        host.Step(100);
+        Assert.InRange(quad.transform.position.Y, 0.2f, 0.3f);
+        Assert.Equal(0.8f, rider.transform.position.Y - quad.transform.position.Y, 2);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), new Vector3(0, -1, 0), out RaycastHit hit, 10f));
+        Assert.Equal(rider, hit.rigidbody);
+        Assert.Equal(5f - (quad.transform.position.Y + 0.8f + 0.4f), hit.distance, 2);
+    }
+}
