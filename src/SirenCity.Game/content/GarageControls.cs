@@ -56,7 +56,7 @@ internal static class GarageControls
 
     private static GameObject SpecPanel(Transform parent, GarageCatalog.Entry entry, int price, bool active)
     {
-        var card = FrontendUi.Node("Spec " + entry.Title, parent, FrontendUi.Right, new Vector2(-420, 150), new Vector2(560, 430), active);
+        var card = FrontendUi.Node("Spec " + entry.Title, parent, FrontendUi.Left, new Vector2(490, 120), new Vector2(560, 430), active);
         card.AddComponent<Image>().color = new Color(0.07f, 0.12f, 0.22f, 0.92f);
         Transform t = card.transform;
         FrontendUi.Box("Accent", t, FrontendUi.Top, new Vector2(0, -4), new Vector2(560, 8), FrontendUi.Blue);

@@ -10,7 +10,7 @@ internal static class GarageScenery
 {
     private static readonly Color Concrete = Color.FromHex("#2A3142");
     private static readonly Color Steel = Color.FromHex("#495673");
-    private static readonly Color Deck = Color.FromHex("#1B2130");
+    private static readonly Color Deck = Color.FromHex("#2B3448");
 
     /// <summary>Builds the hall under <paramref name="garage"/> and returns the turntable the models stand on.</summary>
     public static Transform Build(Transform garage)
@@ -18,8 +18,8 @@ internal static class GarageScenery
         Shell(garage);
 
         var table = Shapes.Group("Turntable", garage, Vector3.Zero);
-        Shapes.Cylinder("Plinth", table.transform, new Vector3(0, 0.05f, 0), 3.6f, 0.1f, Deck);
-        Shapes.Cylinder("Ring", table.transform, new Vector3(0, 0.11f, 0), 3.7f, 0.02f, FrontendUi.Blue);
+        Shapes.Cylinder("Plinth", table.transform, new Vector3(0, 0.07f, 0), 3.5f, 0.14f, Deck);
+        Shapes.Cylinder("Ring", table.transform, new Vector3(0, 0.04f, 0), 3.7f, 0.08f, FrontendUi.Blue);
         var spin = table.AddComponent<RotateWheel>();
         spin.Direction = new Vector3(0, 1, 0);
         spin.Speed = 12f;
@@ -34,6 +34,14 @@ internal static class GarageScenery
             rotate.rotationAngle = new Vector3(0, 1, 0);
             rotate.Speed = 140f;
         }
+
+        foreach (float x in new[] { -7.5f, 7.5f })
+        {
+            Shapes.Box("WallPanel", garage, new Vector3(x, 2.6f, 7.88f), new Vector3(3.2f, 3.6f, 0.04f), Steel);
+            Shapes.Box("PanelLight", garage, new Vector3(x, 4.55f, 7.86f), new Vector3(3.2f, 0.12f, 0.04f), Color.white);
+        }
+        for (int i = -3; i <= 3; i++)
+            Shapes.Box("FloorLine", garage, new Vector3(i * 3f, 0.01f, -4.5f), new Vector3(0.12f, 0.02f, 5f), Steel);
 
         var strip = Shapes.Box("LightStrip", garage, new Vector3(0, 4.2f, 7.9f), new Vector3(14f, 0.25f, 0.05f), FrontendUi.Blue);
         strip.AddComponent<TextureOffsetMotion>().offsetSpeed = new Vector2(0.25f, 0f);

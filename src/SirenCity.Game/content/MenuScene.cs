@@ -10,8 +10,13 @@ public static class MenuScene
     {
         SoundContent.AddTo(null);
 
-        var light = new GameObject("Sun");
-        light.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        RenderSettings.sun = light;
+        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.55f, 1f);
+        RenderSettings.fog = false;
 
         var garage = new GameObject("GarageItems");
         Transform turntable = GarageScenery.Build(garage.transform);
@@ -21,7 +26,7 @@ public static class MenuScene
         for (int i = 0; i < count; i++) models[i] = GarageModels.Build(GarageCatalog.Entries[i], turntable);
 
         var cameraObject = new GameObject("GarageCamera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 2.6f, -8.5f);
+        cameraObject.transform.position = new Vector3(0f, 2.4f, -7.6f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = FrontendUi.Night;
         camera.fieldOfView = 50f;
