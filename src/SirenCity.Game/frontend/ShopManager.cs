@@ -187,6 +187,8 @@ public class ShopManager : Behaviour
         {
             notEnoughCoinPanel.SetActive(false);
             notEnoughCoinPanel.SetActive(true);
+            // A press while the notice is up starts its two seconds over; the older hide must not cut it short.
+            CancelInvoke(nameof(DisableAlert));
             Invoke(nameof(DisableAlert), 2f);
         }
         else

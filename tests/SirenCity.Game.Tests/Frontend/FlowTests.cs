@@ -1,4 +1,5 @@
 using SirenCity.Engine;
+using SirenCity.Services;
 
 namespace SirenCity.Game.Tests.Frontend;
 
@@ -13,6 +14,18 @@ public class FlowTests
     // A real pointer click: the button must be shown, laid out on screen and not covered by anything.
     private static void Click(string name)
         => Assert.True(((HeadlessHost)EngineHost.Current!).Click(ButtonNamed(name)), $"the click on '{name}' landed elsewhere");
+
+    // What a player does with what the ads stack puts up: answers the consent form, closes an ad once it may.
+    private static void PassAds(HeadlessHost host)
+    {
+        AdOverlays.ActiveConsentForm?.Consent();
+        if (AdOverlays.ActiveSession is { } ad)
+        {
+            Assert.True(host.RunUntil(() => ad.CanClose, 30f));
+            ad.Close();
+        }
+        host.Step(2);
+    }
 
     [Fact]
     public void FromLaunchToTheCityWithClicksAlone()
@@ -29,11 +42,13 @@ public class FlowTests
         host.Step();
 
         Assert.True(Named("MenuPanel").activeSelf);
+        PassAds(host);
         Click("PlayButton");
         Click("ModeSelectButton");
         Assert.True(Named("MenuLoadingPanel").activeSelf);
         Assert.True(host.RunUntil(() => !Named("MenuLoadingPanel").activeSelf, 10f));
         Assert.True(Named("VehicleSelectionPanel").activeSelf);
+        PassAds(host); // the loading interstitial of the menu's pause
 
         // The first car of each kind is free; the second is bought with coins earned earlier.
         host.Step();
@@ -48,6 +63,16 @@ public class FlowTests
         Click("NextButton");
         Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.Gameplay, 10f));
         Assert.Equal(1, PlayerPrefs.GetInt("ActiveVehicle"));
+
+        // And home again: pause, home, the gameplay loading screen, the menu.
+        Assert.True(host.RunUntil(() => Named("PauseButton").activeInHierarchy, 30f));
+        PassAds(host);
+        Click("PauseButton");
+        PassAds(host);
+        Click("HomeButton");
+        Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.MainMenu, 12f));
+        host.Step();
+        Assert.True(Named("MenuPanel").activeSelf);
     }
 
     [Fact]

@@ -44,9 +44,15 @@ public class GarageTests
         Assert.Equal(999, g.Coins);
         Assert.False(g.Shown.isUnlocked);
 
+        g.Shop.BuyVehicle();
+        host.Advance(1.5f);
+        g.Shop.BuyVehicle();
+        host.Advance(1f);
+        Assert.True(g.Shop.notEnoughCoinPanel.activeSelf); // the second press shows its full two seconds
+
         PlayerPrefs.SetInt("CoinStatus", 5000);
         g.Shop.BuyVehicle();
-        Assert.Equal(2, g.SfxCount("particleSfX"));
+        Assert.Equal(4, g.SfxCount("particleSfX"));
     }
 
     [Fact]
