@@ -41,7 +41,7 @@ internal static class GarageControls
             FrontendUi.Green, shop.BuyVehicle, 44);
         var tag = FrontendUi.Node("PriceTag", b, FrontendUi.Right, new Vector2(-300, 100), new Vector2(300, 64));
         tag.AddComponent<Image>().color = FrontendUi.Panel;
-        FrontendUi.Box("Coin", tag.transform, FrontendUi.Left, new Vector2(36, 0), new Vector2(36, 36), FrontendUi.Gold);
+        FrontendUi.Box("Coin", tag.transform, FrontendUi.Left, new Vector2(36, 0), new Vector2(36, 36), FrontendUi.Gold).sprite = Sprite.Circle(64);
         shop.PriceText = FrontendUi.Label(tag.transform, "0", 36, FrontendUi.Right, new Vector2(-120, 0), new Vector2(200, 56),
             FrontendUi.Gold, TextAnchor.MiddleRight, "PriceText");
 

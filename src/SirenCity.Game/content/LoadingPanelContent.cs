@@ -22,9 +22,9 @@ public static class LoadingPanelContent
         panel.AddComponent<Image>().color = FrontendUi.Night;
         TitleArt.Build(panel.transform, new Vector2(0, 120), 1f);
 
-        FrontendUi.Label(panel.transform, "LOADING", 34, FrontendUi.Bottom, new Vector2(-330, 250), new Vector2(400, 50),
+        FrontendUi.Label(panel.transform, "LOADING", 34, FrontendUi.Bottom, new Vector2(-300, 250), new Vector2(400, 50),
             FrontendUi.Muted, TextAnchor.MiddleLeft);
-        var percent = FrontendUi.Label(panel.transform, "0%", 40, FrontendUi.Bottom, new Vector2(330, 250), new Vector2(300, 50),
+        var percent = FrontendUi.Label(panel.transform, "0%", 40, FrontendUi.Bottom, new Vector2(350, 250), new Vector2(300, 50),
             FrontendUi.Ink, TextAnchor.MiddleRight, "LoadTxt");
         FrontendUi.Box("BarTrack", panel.transform, FrontendUi.Bottom, new Vector2(0, 200), new Vector2(1000, 22), FrontendUi.PanelLight);
         var filler = FrontendUi.Box("Filler", panel.transform, FrontendUi.Bottom, new Vector2(0, 200), new Vector2(1000, 22), FrontendUi.Blue);

@@ -36,10 +36,10 @@ internal static class MenuPanels
         FrontendUi.Button("GetCoinsButton", t, "GET 500 COINS", FrontendUi.Left, new Vector2(380, -160), Wide, FrontendUi.Shade(FrontendUi.Gold, 0.8f), menu.GetCoins);
         FrontendUi.Button("SettingsButton", t, "SETTINGS", FrontendUi.Left, new Vector2(245, -280), new Vector2(290, 96), FrontendUi.PanelLight, menu.Settings, 34);
         FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(515, -280), new Vector2(230, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
-        var small = new Vector2(200, 56);
-        FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(170, 60), small, FrontendUi.Panel, menu.PrivacyPolicy, 26);
-        FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 60), small, FrontendUi.Panel, menu.RateUs, 26);
-        FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(590, 60), small, FrontendUi.Panel, menu.MoreGames, 26);
+        var small = new Vector2(180, 56);
+        FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(190, 60), small, FrontendUi.Panel, menu.PrivacyPolicy, 24);
+        FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 60), small, FrontendUi.Panel, menu.RateUs, 24);
+        FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(570, 60), small, FrontendUi.Panel, menu.MoreGames, 24);
         return panel;
     }
 
@@ -149,7 +149,7 @@ internal static class MenuPanels
     {
         var bar = FrontendUi.Node("CoinBar", canvas, FrontendUi.TopRight, new Vector2(-230, -70), new Vector2(380, 84));
         bar.AddComponent<Image>().color = FrontendUi.Panel;
-        FrontendUi.Box("Coin", bar.transform, FrontendUi.Left, new Vector2(52, 0), new Vector2(50, 50), FrontendUi.Gold);
+        FrontendUi.Box("Coin", bar.transform, FrontendUi.Left, new Vector2(52, 0), new Vector2(50, 50), FrontendUi.Gold).sprite = Sprite.Circle(64);
         var coins = FrontendUi.Label(bar.transform, "0", 44, FrontendUi.Right, new Vector2(-170, 0), new Vector2(280, 70), FrontendUi.Gold,
             TextAnchor.MiddleRight, "CoinTxt");
         coins.gameObject.AddComponent<Animation>();

@@ -26,12 +26,16 @@ public static class MenuScene
         for (int i = 0; i < count; i++) models[i] = GarageModels.Build(GarageCatalog.Entries[i], turntable);
 
         var cameraObject = new GameObject("GarageCamera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 2.4f, -7.6f);
+        cameraObject.transform.position = new Vector3(-1.8f, 2.6f, -8.4f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = FrontendUi.Night;
         camera.fieldOfView = 50f;
         var orbit = cameraObject.AddComponent<OrbitCamera>();
-        orbit.target = turntable;
+        // Aimed left of the turntable, so the vehicle stands clear of the panels on the left of the screen.
+        var focus = new GameObject("GarageFocus");
+        focus.transform.SetParent(garage.transform, false);
+        focus.transform.localPosition = new Vector3(-1.8f, 0.2f, 0f);
+        orbit.target = focus.transform;
         orbit.distance = 8.5f;
         orbit.minDistance = 5f;
         orbit.maxDistance = 11f;
