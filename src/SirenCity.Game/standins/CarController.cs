@@ -15,6 +15,7 @@ public sealed class CarController : Behaviour
     public void Repair() => RepairCount++;
 }
 
+[ProcessWide]
 public static class CarSceneManager
 {
     public static CarController? activePlayerVehicle { get; set; }

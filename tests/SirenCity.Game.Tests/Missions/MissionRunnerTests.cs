@@ -1,0 +1,243 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game.Tests;
+
+public sealed class MissionRunnerTests
+{
+    private const float StartCut = 4f;
+    private const float EndCut = 3f;
+    // Spawn, 1.5 s of vehicle stopping, then the opening cut-scene.
+    private const float OpeningEnds = 1.5f + StartCut;
+
+    private static MissionBuilder Chase(bool timed = false) => MissionBuilder.Spawn(m =>
+    {
+        m.missionType = MissionType.ChaseMission;
+        m.CalculateDistance = true;
+        m.MaxDistance = 100f;
+        m.UseTimmer = timed;
+        m.CriminalCatchCount = 1;
+        m.AiCar = null; // wired below, once the car exists
+    }, StartCut, EndCut);
+
+    private static MissionBuilder WireChase(MissionBuilder b)
+    {
+        b.Mission.AiCar = b.AiCar;
+        return b;
+    }
+
+    [Fact]
+    public void Opening_stops_the_player_plays_the_cut_scene_then_hands_the_controls_back()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = MissionBuilder.Spawn(m => m.CriminalCatchCount = 1, StartCut, EndCut);
+        host.Step();
+        Assert.Same(b.Destination.gameObject, f.Gm.missionDestination);
+        Assert.True(f.CarBody.drag >= 20f);
+
+        host.Advance(1.6f);
+        Assert.True(b.Mission.startStoryCutseen!.activeSelf);
+        Assert.True(f.Ui.cutseenButton.activeSelf);
+        Assert.False(b.Mission.MissionItems!.activeSelf);
+        Assert.True(f.CarBody.isKinematic);
+        int changes = f.Gm.ControllerChangeCount;
+
+        host.Advance(StartCut);
+        Assert.True(b.Mission.MissionItems!.activeSelf);
+        Assert.False(f.Ui.cutseenButton.activeSelf);
+        Assert.True(f.Ui.MissionAbortBtn.activeSelf);
+        Assert.False(b.Mission.startStoryCutseen!.GetComponent<PlayableDirector>()!.Playing);
+        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
+        Assert.True(f.Lights.isOn);
+        Assert.True(f.Route.Running && f.Route.Shown);
+        Assert.False(f.CarBody.isKinematic);
+        Assert.Contains("MissionMusic", f.Sound.Played);
+    }
+
+    [Fact]
+    public void A_chase_survives_one_keep_up_warning_and_fails_on_the_second()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = WireChase(Chase());
+        host.Advance(OpeningEnds + 0.1f);
+
+        b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 150f);
+        host.Step();
+        Assert.True(f.Gm.manageDistanceAlert.activeSelf);
+        Assert.Equal(1, b.Mission.DistanceAlert);
+
+        // The player catches up at once; the warning stays for 3 s, the check rests 3 s more.
+        b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 20f);
+        host.Advance(3.1f);
+        Assert.False(f.Gm.manageDistanceAlert.activeSelf);
+        b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 150f);
+        host.Advance(2.5f);
+        Assert.Equal(1, b.Mission.DistanceAlert);
+        Assert.Equal(0, f.Gm.FailedCount);
+
+        host.Advance(0.6f);
+        Assert.Equal(1, f.Gm.FailedCount);
+        Assert.False(f.MissionRunning);
+        Assert.False(f.Gm.manageDistanceAlert.activeSelf);
+        Assert.Equal(0, f.Criminals);
+    }
+
+    [Fact]
+    public void Fines_within_0_7_s_are_ignored_and_the_third_fine_completes_the_mission_once()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        Text fines = new GameObject("FineText").AddComponent<Text>();
+        var b = MissionBuilder.Spawn(m => { m.OverSpeedLevel = true; m.fineTxt = fines; }, StartCut, EndCut);
+        host.Advance(OpeningEnds + 0.1f);
+
+        b.Mission.FineOverSpeed();
+        host.Advance(0.3f);
+        b.Mission.FineOverSpeed();
+        host.Advance(0.3f);
+        b.Mission.FineOverSpeed();
+        Assert.Equal(1, b.Mission.FineIndex);
+
+        host.Advance(0.2f);
+        b.Mission.FineOverSpeed();
+        host.Advance(0.8f);
+        b.Mission.FineOverSpeed();
+        Assert.Equal("3", fines.text);
+        Assert.True(Debug.HasLogged("Level Finished"));
+        Assert.False(f.Ui.MissionAbortBtn.activeSelf);
+
+        host.Advance(0.8f);
+        b.Mission.FineOverSpeed();
+        host.Advance(1f);
+        Assert.Equal(1, f.Gm.CompletedCount);
+        Assert.False(f.MissionRunning);
+    }
+
+    [Fact]
+    public void An_over_speed_mission_counts_its_criminals_at_the_destination_but_does_not_end_there()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = MissionBuilder.Spawn(m => { m.OverSpeedLevel = true; m.CriminalCatchCount = 2; }, StartCut, EndCut);
+        host.Advance(OpeningEnds + 0.1f);
+
+        Contact.Enter(f.CarCollider, b.Destination);
+        host.Advance(EndCut + 10f);
+        Assert.Equal(2, f.Criminals);
+        Assert.True(f.MissionRunning);
+        Assert.Equal(0, f.Gm.CompletedCount);
+        Assert.True(f.Ui.MissionAbortBtn.activeSelf);
+        Assert.False(f.Route.Running);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void After_the_closing_cut_scene_a_mission_completes_at_once_or_after_the_jail(int caught, bool jailShown)
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = MissionBuilder.Spawn(m => m.CriminalCatchCount = caught, StartCut, EndCut);
+        host.Advance(OpeningEnds + 0.1f);
+
+        Contact.Enter(f.CarCollider, b.Destination);
+        Assert.True(b.Mission.endStoryCutseen!.activeSelf);
+        Assert.False(f.Lights.isOn);
+        Assert.False(b.Destination.gameObject.activeSelf);
+        host.Advance(EndCut - 0.1f);
+        Assert.Equal(0, f.Gm.CompletedCount);
+
+        host.Advance(0.2f);
+        Assert.Equal(jailShown ? 0 : 1, f.Gm.CompletedCount);
+        bool sawJail = false;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            host.Step();
+            sawJail |= f.Jail.Objects!.activeSelf;
+        }
+        Assert.Equal(jailShown, sawJail);
+        Assert.Equal(1, f.Gm.CompletedCount);
+        Assert.False(f.MissionRunning);
+        Assert.Equal(caught, f.Criminals);
+    }
+
+    [Fact]
+    public void The_skip_button_ends_the_opening_at_once_and_the_scheduled_end_never_runs()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = MissionBuilder.Spawn(_ => { }, StartCut, EndCut);
+        host.Advance(2f);
+        Assert.True(f.Ui.cutseenButton.activeSelf);
+        int changes = f.Gm.ControllerChangeCount;
+
+        b.Mission.SkipCutSeenSkipButton();
+        Assert.True(b.Mission.MissionItems!.activeSelf);
+        Assert.False(f.Ui.cutseenButton.activeSelf);
+        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
+
+        host.Advance(StartCut + 1f);
+        b.Mission.SkipCutSeenSkipButton();
+        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Only_an_untimed_chase_pauses_for_an_ad_every_40_s(bool timed, bool adExpected)
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        WireChase(Chase(timed));
+        host.Advance(OpeningEnds + 0.1f);
+        Assert.Equal(timed, f.Gm.IsTimerMission);
+
+        host.Advance(40f);
+        Assert.Equal(adExpected ? 0f : 1f, Time.timeScale);
+        Assert.Equal(adExpected, f.Ui.adLoadingPanel.activeSelf);
+
+        host.Advance(2.1f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(f.Ui.adLoadingPanel.activeSelf);
+        Assert.Equal(adExpected ? 1 : 0, f.Ads.LoadingInterstitials);
+        Assert.Equal(adExpected ? 1 : 0, Debug.CountLogged("Inter ad"));
+    }
+
+    [Fact]
+    public void Aborting_during_the_ad_pause_does_not_leave_the_game_frozen()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = WireChase(Chase());
+        host.Advance(OpeningEnds + 40.2f);
+        Assert.Equal(0f, Time.timeScale);
+
+        b.Mission.AbortMission();
+        host.Step();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(f.Ui.adLoadingPanel.activeSelf);
+        Assert.False(f.MissionRunning);
+        Assert.Equal(0, f.Criminals);
+    }
+
+    [Fact]
+    public void Abort_hides_the_mission_widgets_and_releases_the_vehicle()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = WireChase(Chase());
+        host.Advance(OpeningEnds + 0.1f);
+        f.Ui.EnemyPowerFiller.transform.parent!.parent!.gameObject.SetActive(true);
+
+        b.Mission.AbortMission();
+        host.Step();
+        Assert.False(f.MissionRunning);
+        Assert.False(f.Ui.MissionAbortBtn.activeSelf);
+        Assert.False(f.Ui.EnemyPowerFiller.transform.parent!.parent!.gameObject.activeSelf);
+        Assert.False(f.Lights.isOn);
+        Assert.False(f.Route.Shown);
+        Assert.False(f.CarBody.isKinematic);
+        Assert.Equal(0.01f, f.CarBody.drag);
+    }
+}
