@@ -1,0 +1,142 @@
+using SirenCity.Engine;
+using SirenCity.Packages;
+
+namespace SirenCity.Game.Tests;
+
+public sealed class DamageTests
+{
+    [Theory]
+    [InlineData(50f, 0f)]
+    [InlineData(50.5f, 0.2f)]
+    public void Only_hits_above_50_kmh_damage_the_car(float speed, float damage)
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        CarDamage carDamage = f.Car.AddComponent<CarDamage>();
+        carDamage.damageFiller = new GameObject("DamageBar").AddComponent<Image>();
+        carDamage.damageFiller.fillAmount = 0f;
+        f.CarControl.speed = speed;
+        Contact.CollisionEnter(f.Car, new GameObject("Wall").AddComponent<BoxCollider>());
+        Assert.Equal(damage, carDamage.Damage, 4);
+        Assert.Equal(damage, carDamage.damageFiller.fillAmount, 4);
+    }
+
+    [Fact]
+    public void Hits_within_2_s_count_once_and_repair_empties_the_bar()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        CarDamage carDamage = f.Car.AddComponent<CarDamage>();
+        carDamage.damageFiller = new GameObject("DamageBar").AddComponent<Image>();
+        BoxCollider wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        f.CarControl.speed = 80f;
+
+        Contact.CollisionEnter(f.Car, wall);
+        host.Advance(1f);
+        Contact.CollisionEnter(f.Car, wall);
+        Assert.Equal(0.2f, carDamage.Damage, 4);
+        Assert.True(Debug.HasLogged("damage is 0.2"));
+        host.Advance(1.1f);
+        Contact.CollisionEnter(f.Car, wall);
+        Assert.Equal(0.4f, carDamage.Damage, 4);
+
+        carDamage.RepairCar();
+        Assert.Equal(0f, carDamage.Damage);
+        Assert.Equal(0f, carDamage.damageFiller.fillAmount);
+        Assert.Equal(1, f.CarControl.RepairCount);
+    }
+
+    private static (AiCarDamage power, MissionBuilder mission) ChaseWithCriminal(HeadlessHost host, GameplayFixture f)
+    {
+        var b = MissionBuilder.Spawn(m => { m.missionType = MissionType.ChaseMission; m.CriminalCatchCount = 1; });
+        b.AiCar.AddComponent<CarController>();
+        AiCarDamage power = b.AiCar.AddComponent<AiCarDamage>();
+        power.SmokeAffect = new GameObject("Smoke");
+        power.SmokeAffect.SetActive(false);
+        host.Advance(6f);
+        return (power, b);
+    }
+
+    [Fact]
+    public void Only_contact_with_the_player_drains_the_criminal_s_power_and_success_is_reported_once()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var (power, b) = ChaseWithCriminal(host, f);
+        GameObject bar = f.Ui.EnemyPowerFiller.transform.parent!.parent!.gameObject;
+        Assert.True(bar.activeSelf);
+        Assert.Equal(1f, f.Ui.EnemyPowerFiller.fillAmount);
+
+        BoxCollider lamp = new GameObject("Lamp post").AddComponent<BoxCollider>();
+        for (int i = 0; i < 2000; i++) Contact.CollisionStay(b.AiCar, lamp);
+        Assert.Equal(100f, power.TotalPower);
+
+        for (int i = 0; i < 500; i++) Contact.CollisionStay(b.AiCar, f.CarCollider);
+        Assert.Equal(0.5f, f.Ui.EnemyPowerFiller.fillAmount, 2);
+        Assert.True(power.SmokeAffect!.activeSelf);
+        Assert.False(b.Mission.DestinationReached);
+
+        int steps = 500;
+        while (!power.IsStopped && steps < 1100)
+        {
+            Contact.CollisionStay(b.AiCar, f.CarCollider);
+            steps++;
+        }
+        Assert.InRange(steps, 995, 1005);
+        Assert.True(b.Mission.DestinationReached);
+        Assert.False(bar.activeSelf);
+        for (int i = 0; i < 100; i++) Contact.CollisionStay(b.AiCar, f.CarCollider);
+        Assert.Equal(1, f.Criminals);
+    }
+
+    [Theory]
+    [InlineData(controllerType.BikeController, 50f)]
+    [InlineData(controllerType.QuadController, 70f)]
+    [InlineData(controllerType.CarController, 200f)]
+    public void The_criminal_s_top_speed_follows_the_player_s_vehicle_kind(controllerType kind, float top)
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        f.Gm.controlType = kind;
+        var (power, _) = ChaseWithCriminal(host, f);
+        Assert.Equal(top, power.GetComponent<CarController>()!.maxspeed);
+    }
+
+    [Fact]
+    public void A_road_block_stops_an_ai_car_dead()
+    {
+        using var host = new HeadlessHost();
+        GameplayFixture.Load(host);
+        var criminal = new GameObject("Criminal");
+        CarController car = criminal.AddComponent<CarController>();
+        Rigidbody body = criminal.AddComponent<Rigidbody>();
+        criminal.AddComponent<AiCarStop>();
+
+        Contact.TriggerEnter(criminal, new GameObject("Sign") { tag = "Untagged" }.AddComponent<BoxCollider>());
+        Assert.True(car.engineRunning);
+        Contact.TriggerEnter(criminal, new GameObject("Block") { tag = "AICarStopper" }.AddComponent<BoxCollider>());
+        Assert.False(car.engineRunning);
+        Assert.Equal(100f, body.drag);
+        Assert.True(Debug.HasLogged("Called"));
+    }
+
+    [Fact]
+    public void An_explosion_happens_once_and_needs_a_rigid_body()
+    {
+        using var host = new HeadlessHost();
+        var barrel = new GameObject("Barrel");
+        Rigidbody body = barrel.AddComponent<Rigidbody>();
+        CarExplosionForce blast = barrel.AddComponent<CarExplosionForce>();
+        host.Step();
+        Assert.True(blast.hasExploded);
+        blast.Explode();
+        Assert.Equal(1, body.ExplosionCount);
+        Assert.InRange(body.LastTorque.X, -300f, 300f);
+
+        var bare = new GameObject("Bare");
+        CarExplosionForce none = bare.AddComponent<CarExplosionForce>();
+        host.Step();
+        Assert.False(none.hasExploded);
+        Assert.True(Debug.HasLogged("Rigidbody not found!"));
+    }
+}
