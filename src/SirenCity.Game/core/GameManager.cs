@@ -11,11 +11,11 @@ public sealed class GameManager : Behaviour
 
     public controllerType controlType;
     public GameObject? currentPlayerVehicle;
-    public GameObject FadeOut = null!;
-    public GameObject manageDistanceAlert = null!;
-    public GameObject checkPointParticle = null!;
-    public GameObject AllMissionVehicleCheckPoint = null!;
-    public GameObject vehicleActivationPoint = null!;
+    public GameObject? FadeOut;
+    public GameObject? manageDistanceAlert;
+    public GameObject? checkPointParticle;
+    public GameObject? AllMissionVehicleCheckPoint;
+    public GameObject? vehicleActivationPoint;
     public List<GameObject> AllActivationPoint = new();
     public List<GameObject> AllCars = new();
     public List<GameObject> AllQuads = new();
@@ -57,6 +57,7 @@ public sealed class GameManager : Behaviour
 
     public void ActivateAllDummyVehicles()
     {
+        if (AllMissionVehicleCheckPoint == null) return;
         Transform root = AllMissionVehicleCheckPoint.transform;
         for (int i = 0; i < root.childCount; i++)
         {
@@ -68,7 +69,7 @@ public sealed class GameManager : Behaviour
     public void SwapVehicleAtGivenPosition(Transform? given, int n)
     {
         if (currentPlayerVehicle != null) currentPlayerVehicle.SetActive(false);
-        Transform at = given ?? vehicleActivationPoint.transform;
+        Transform at = given ?? vehicleActivationPoint!.transform;
         List<GameObject>? list = controlType switch
         {
             controllerType.CarController => AllCars,

@@ -8,14 +8,14 @@ public sealed class UiManager : Behaviour
 {
     public static UiManager? instance;
 
-    public GameObject phoneBtn = null!;
-    public GameObject MissionAbortBtn = null!;
+    public GameObject? phoneBtn;
+    public GameObject? MissionAbortBtn;
     public List<Image> vehicleFiller = new();
-    public Image EnemyPowerFiller = null!;
-    public GameObject cutseenButton = null!;
-    public GameObject PoliceLightBtn = null!;
-    public Text TimerTxt = null!;
-    public GameObject adLoadingPanel = null!;
+    public Image? EnemyPowerFiller;
+    public GameObject? cutseenButton;
+    public GameObject? PoliceLightBtn;
+    public Text? TimerTxt;
+    public GameObject? adLoadingPanel;
 
     protected override void Awake() => instance = this;
 }

@@ -45,6 +45,12 @@ public sealed class MissionManager : Behaviour
 
     private GameManager _gm = null!;
     private UiManager _ui = null!;
+    private GameObject _skipButton = null!;
+    private GameObject _abortButton = null!;
+    private GameObject _keepUpWarning = null!;
+    private GameObject _adLoadingPanel = null!;
+    private GameObject? _timerDisplay;
+    private GameObject? _enemyPowerBar;
     private MinimapRoute? _route;
     private Coroutine? _adRoutine;
     private bool _adPauseActive;
@@ -58,6 +64,14 @@ public sealed class MissionManager : Behaviour
     {
         _gm = Wiring.Require(GameManager.instance, this, "GameManager.instance");
         _ui = Wiring.Require(UiManager.instance, this, "UiManager.instance");
+        _skipButton = Wiring.Require(_ui.cutseenButton, _ui, nameof(UiManager.cutseenButton));
+        _abortButton = Wiring.Require(_ui.MissionAbortBtn, _ui, nameof(UiManager.MissionAbortBtn));
+        _adLoadingPanel = Wiring.Require(_ui.adLoadingPanel, _ui, nameof(UiManager.adLoadingPanel));
+        _keepUpWarning = Wiring.Require(_gm.manageDistanceAlert, _gm, nameof(GameManager.manageDistanceAlert));
+        Transform? timer = Wiring.Require(_ui.TimerTxt, _ui, nameof(UiManager.TimerTxt)).transform.parent;
+        _timerDisplay = timer == null ? null : timer.gameObject;
+        Transform? bar = _ui.EnemyPowerFiller == null ? null : _ui.EnemyPowerFiller.transform.parent?.parent;
+        _enemyPowerBar = bar == null ? null : bar.gameObject;
         if (startStoryCutseen == null) Wiring.Require(startStoryCutseen, this, nameof(startStoryCutseen));
         if (endStoryCutseen == null) Wiring.Require(endStoryCutseen, this, nameof(endStoryCutseen));
         if (missionType == MissionType.ChaseMission && CalculateDistance) Wiring.Require(AiCar, this, nameof(AiCar));
@@ -144,7 +158,7 @@ public sealed class MissionManager : Behaviour
 
     public void StartMission()
     {
-        if (ShowSkipButton) _ui.cutseenButton.SetActive(true);
+        if (ShowSkipButton) _skipButton.SetActive(true);
         if (missionType == MissionType.ChaseMission && ChasePlayerPositioning) PlacePlayerVehicle(StartActivationPoint!);
         if (playerActivateAtPosition) PlacePlayerVehicle(activationPosition!);
         _gm.DisableAllControls();
@@ -173,7 +187,7 @@ public sealed class MissionManager : Behaviour
     public void AfterInitialCutseen()
     {
         PoliceLight(true);
-        _ui.cutseenButton.SetActive(false);
+        _skipButton.SetActive(false);
         if (disableInitialTimeline)
         {
             startStoryCutseen!.SetActive(false);
@@ -185,10 +199,9 @@ public sealed class MissionManager : Behaviour
         }
         if (MissionItems != null) MissionItems.SetActive(true);
         _gm.OnControllerChange();
-        _ui.MissionAbortBtn.SetActive(true);
+        _abortButton.SetActive(true);
         _gm.IsTimerMission = UseTimmer;
-        Transform? timer = _ui.TimerTxt.transform.parent;
-        if (timer != null) timer.gameObject.SetActive(UseTimmer);
+        if (_timerDisplay != null) _timerDisplay.SetActive(UseTimmer);
         if (CalculateDistance) AlertedForDistance = false;
         _gm.AssignMiniMapData();
         if (_route != null)
@@ -222,18 +235,18 @@ public sealed class MissionManager : Behaviour
 
     private IEnumerator KeepUpWarningRoutine()
     {
-        _gm.manageDistanceAlert.SetActive(true);
+        _keepUpWarning.SetActive(true);
         AlertedForDistance = true;
         bool second = DistanceAlert == 1;
         DistanceAlert++;
         if (second)
         {
             _gm.OnMissionFailed();
-            _gm.manageDistanceAlert.SetActive(false);
+            _keepUpWarning.SetActive(false);
             AlertedForDistance = false;
         }
         yield return ThreeSeconds;
-        _gm.manageDistanceAlert.SetActive(false);
+        _keepUpWarning.SetActive(false);
         yield return ThreeSeconds;
         AlertedForDistance = false;
     }
@@ -271,7 +284,7 @@ public sealed class MissionManager : Behaviour
         _gm.ResetTimer();
         if (OverSpeedLevel) return;
         Invoke(nameof(AfterEndCutseen), EndCutSeenTime);
-        _ui.MissionAbortBtn.SetActive(false);
+        _abortButton.SetActive(false);
     }
 
     public void AfterEndCutseen()
@@ -298,7 +311,7 @@ public sealed class MissionManager : Behaviour
     {
         if (_ended) return;
         PoliceLight(false);
-        _gm.manageDistanceAlert.SetActive(false);
+        _keepUpWarning.SetActive(false);
         _gm.OnControllerChange();
         if (_route != null)
         {
@@ -311,9 +324,8 @@ public sealed class MissionManager : Behaviour
             body.drag = _gm.controlType == controllerType.HelicopterController ? 1f : 0.01f;
             body.isKinematic = false;
         }
-        _ui.MissionAbortBtn.SetActive(false);
-        Transform? bar = _ui.EnemyPowerFiller.transform.parent?.parent;
-        if (bar != null) bar.gameObject.SetActive(false);
+        _abortButton.SetActive(false);
+        if (_enemyPowerBar != null) _enemyPowerBar.SetActive(false);
         DestroyThisObject();
     }
 
@@ -327,7 +339,7 @@ public sealed class MissionManager : Behaviour
         if (fineTxt != null) fineTxt.text = FineIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (FineIndex != 3) return;
         Debug.Log("Level Finished");
-        _ui.MissionAbortBtn.SetActive(false);
+        _abortButton.SetActive(false);
         Invoke(nameof(AfterEndCutseen), 0.1f);
     }
 
@@ -341,7 +353,7 @@ public sealed class MissionManager : Behaviour
         PoliceLights? lights = vehicle.GetComponentInChildren<PoliceLights>(true);
         if (lights == null) return;
         lights.SetOn(on);
-        Image? button = _ui.PoliceLightBtn.GetComponent<Image>();
+        Image? button = _ui.PoliceLightBtn == null ? null : _ui.PoliceLightBtn.GetComponent<Image>();
         if (button != null) button.color = on ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 1f);
     }
 
@@ -352,7 +364,7 @@ public sealed class MissionManager : Behaviour
             yield return FortySeconds;
             Time.timeScale = 0f;
             _adPauseActive = true;
-            _ui.adLoadingPanel.SetActive(true);
+            _adLoadingPanel.SetActive(true);
             yield return AdPause;
             AllAds_Placements.Instance?.ShowLoadingInterstitial();
             Debug.Log("Inter ad");
@@ -364,7 +376,7 @@ public sealed class MissionManager : Behaviour
     {
         _adPauseActive = false;
         Time.timeScale = 1f;
-        _ui.adLoadingPanel.SetActive(false);
+        _adLoadingPanel.SetActive(false);
     }
 
     public void DestroyThisObject()

@@ -38,7 +38,8 @@ public sealed class PlayerManager : Behaviour
         }
         if (volume.CompareTag("PoliceStation"))
         {
-            if (UiManager.instance != null) UiManager.instance.phoneBtn.SetActive(false);
+            GameObject? phone = UiManager.instance == null ? null : UiManager.instance.phoneBtn;
+            if (phone != null) phone.SetActive(false);
         }
         else if (volume.CompareTag("CheckPoint"))
         {
@@ -52,33 +53,40 @@ public sealed class PlayerManager : Behaviour
 
     private static IEnumerator CheckPointReached(GameManager gm, GameObject checkpoint)
     {
-        GameObject particle = gm.checkPointParticle;
-        particle.transform.position = checkpoint.transform.position;
-        particle.SetActive(true);
+        GameObject? particle = gm.checkPointParticle;
+        if (particle != null)
+        {
+            particle.transform.position = checkpoint.transform.position;
+            particle.SetActive(true);
+        }
         checkpoint.SetActive(false);
         SoundManager.Instance?.PlaySFX("CheckPointSFX", 1f, false);
         yield return ThreeSeconds;
-        particle.SetActive(false);
+        if (particle != null) particle.SetActive(false);
     }
 
     private static IEnumerator DestinationReached(GameManager gm, GameObject destination)
     {
         MissionManager? mission = FindObjectOfType<MissionManager>();
         if (mission != null) mission.ReachedAtDestination();
-        GameObject particle = gm.checkPointParticle;
-        particle.transform.position = destination.transform.position;
-        particle.SetActive(true);
+        GameObject? particle = gm.checkPointParticle;
+        if (particle != null)
+        {
+            particle.transform.position = destination.transform.position;
+            particle.SetActive(true);
+        }
         destination.SetActive(false);
         yield return ThreeSeconds;
-        particle.SetActive(false);
+        if (particle != null) particle.SetActive(false);
         SoundManager.Instance?.PlaySFX("CheckPointSFX", 1f, false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag("PoliceStation")) return;
-        if (FindObjectOfType<MissionManager>() != null || UiManager.instance == null) return;
-        UiManager.instance.phoneBtn.SetActive(true);
+        GameObject? phone = UiManager.instance == null ? null : UiManager.instance.phoneBtn;
+        if (phone == null || FindObjectOfType<MissionManager>() != null) return;
+        phone.SetActive(true);
     }
 
     protected override void OnTriggerStay(Collider other)

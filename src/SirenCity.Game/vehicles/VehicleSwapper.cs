@@ -173,8 +173,8 @@ public sealed class VehicleSwapper : Behaviour
         GameManager gm = Wiring.Require(GameManager.instance, this, "GameManager.instance");
         gm.ActivateAllDummyVehicles();
         gameObject.SetActive(false);
-        if (IsPoliceStationVehicle && gm.controlType != controllerType.characterController && UiManager.instance != null)
-            UiManager.instance.phoneBtn.SetActive(true);
+        GameObject? phone = UiManager.instance == null ? null : UiManager.instance.phoneBtn;
+        if (IsPoliceStationVehicle && gm.controlType != controllerType.characterController && phone != null) phone.SetActive(true);
         if (gm.controlType == controllerType.characterController) gm.StartMissionAlertTimer();
         gm.controlType = ControllerFor(vehicleType);
         gm.SwapVehicleAtGivenPosition(IsPoliceStationVehicle ? null : spawnPoint, VehicleIndex);

@@ -67,7 +67,7 @@ internal sealed class GameplayFixture
         Ui.MissionAbortBtn = Child(hud.transform, "Abort", false);
         Ui.cutseenButton = Child(hud.transform, "Skip", false);
         Ui.PoliceLightBtn = Child(hud.transform, "PoliceLight");
-        Ui.PoliceLightBtn.AddComponent<Image>();
+        Ui.PoliceLightBtn!.AddComponent<Image>();
         Ui.TimerTxt = Child(Child(hud.transform, "Timer", false).transform, "TimerTxt").AddComponent<Text>();
         Ui.adLoadingPanel = Child(hud.transform, "AdLoading", false);
         var bar = Child(hud.transform, "EnemyPower", false);
@@ -95,6 +95,16 @@ internal sealed class GameplayFixture
         Gm.controlType = controllerType.CarController;
         CarSceneManager.activePlayerVehicle = CarControl;
     }
+
+    public GameObject Skip => Ui.cutseenButton!;
+    public GameObject Abort => Ui.MissionAbortBtn!;
+    public GameObject Phone => Ui.phoneBtn!;
+    public GameObject AdLoading => Ui.adLoadingPanel!;
+    public Image EnemyFill => Ui.EnemyPowerFiller!;
+    public GameObject KeepUp => Gm.manageDistanceAlert!;
+    public GameObject Particle => Gm.checkPointParticle!;
+    public GameObject SwapRoot => Gm.AllMissionVehicleCheckPoint!;
+    public GameObject ActivationPoint => Gm.vehicleActivationPoint!;
 
     public int Criminals => PlayerPrefs.GetInt(JailProgress.CriminalsKey, 0);
 

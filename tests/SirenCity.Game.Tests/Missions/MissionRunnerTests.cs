@@ -37,15 +37,15 @@ public sealed class MissionRunnerTests
 
         host.Advance(1.6f);
         Assert.True(b.Mission.startStoryCutseen!.activeSelf);
-        Assert.True(f.Ui.cutseenButton.activeSelf);
+        Assert.True(f.Skip.activeSelf);
         Assert.False(b.Mission.MissionItems!.activeSelf);
         Assert.True(f.CarBody.isKinematic);
         int changes = f.Gm.ControllerChangeCount;
 
         host.Advance(StartCut);
         Assert.True(b.Mission.MissionItems!.activeSelf);
-        Assert.False(f.Ui.cutseenButton.activeSelf);
-        Assert.True(f.Ui.MissionAbortBtn.activeSelf);
+        Assert.False(f.Skip.activeSelf);
+        Assert.True(f.Abort.activeSelf);
         Assert.False(b.Mission.startStoryCutseen!.GetComponent<PlayableDirector>()!.Playing);
         Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
         Assert.True(f.Lights.isOn);
@@ -64,13 +64,13 @@ public sealed class MissionRunnerTests
 
         b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 150f);
         host.Step();
-        Assert.True(f.Gm.manageDistanceAlert.activeSelf);
+        Assert.True(f.KeepUp.activeSelf);
         Assert.Equal(1, b.Mission.DistanceAlert);
 
         // The player catches up at once; the warning stays for 3 s, the check rests 3 s more.
         b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 20f);
         host.Advance(3.1f);
-        Assert.False(f.Gm.manageDistanceAlert.activeSelf);
+        Assert.False(f.KeepUp.activeSelf);
         b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 150f);
         host.Advance(2.5f);
         Assert.Equal(1, b.Mission.DistanceAlert);
@@ -79,7 +79,7 @@ public sealed class MissionRunnerTests
         host.Advance(0.6f);
         Assert.Equal(1, f.Gm.FailedCount);
         Assert.False(f.MissionRunning);
-        Assert.False(f.Gm.manageDistanceAlert.activeSelf);
+        Assert.False(f.KeepUp.activeSelf);
         Assert.Equal(0, f.Criminals);
     }
 
@@ -105,7 +105,7 @@ public sealed class MissionRunnerTests
         b.Mission.FineOverSpeed();
         Assert.Equal("3", fines.text);
         Assert.True(Debug.HasLogged("Level Finished"));
-        Assert.False(f.Ui.MissionAbortBtn.activeSelf);
+        Assert.False(f.Abort.activeSelf);
 
         host.Advance(0.8f);
         b.Mission.FineOverSpeed();
@@ -127,7 +127,7 @@ public sealed class MissionRunnerTests
         Assert.Equal(2, f.Criminals);
         Assert.True(f.MissionRunning);
         Assert.Equal(0, f.Gm.CompletedCount);
-        Assert.True(f.Ui.MissionAbortBtn.activeSelf);
+        Assert.True(f.Abort.activeSelf);
         Assert.False(f.Route.Running);
     }
 
@@ -169,12 +169,12 @@ public sealed class MissionRunnerTests
         var f = GameplayFixture.Load(host);
         var b = MissionBuilder.Spawn(_ => { }, StartCut, EndCut);
         host.Advance(2f);
-        Assert.True(f.Ui.cutseenButton.activeSelf);
+        Assert.True(f.Skip.activeSelf);
         int changes = f.Gm.ControllerChangeCount;
 
         b.Mission.SkipCutSeenSkipButton();
         Assert.True(b.Mission.MissionItems!.activeSelf);
-        Assert.False(f.Ui.cutseenButton.activeSelf);
+        Assert.False(f.Skip.activeSelf);
         Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
 
         host.Advance(StartCut + 1f);
@@ -195,11 +195,11 @@ public sealed class MissionRunnerTests
 
         host.Advance(40f);
         Assert.Equal(adExpected ? 0f : 1f, Time.timeScale);
-        Assert.Equal(adExpected, f.Ui.adLoadingPanel.activeSelf);
+        Assert.Equal(adExpected, f.AdLoading.activeSelf);
 
         host.Advance(2.1f);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(f.Ui.adLoadingPanel.activeSelf);
+        Assert.False(f.AdLoading.activeSelf);
         Assert.Equal(adExpected ? 1 : 0, f.Ads.LoadingInterstitials);
         Assert.Equal(adExpected ? 1 : 0, Debug.CountLogged("Inter ad"));
     }
@@ -216,7 +216,7 @@ public sealed class MissionRunnerTests
         b.Mission.AbortMission();
         host.Step();
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(f.Ui.adLoadingPanel.activeSelf);
+        Assert.False(f.AdLoading.activeSelf);
         Assert.False(f.MissionRunning);
         Assert.Equal(0, f.Criminals);
     }
@@ -228,13 +228,13 @@ public sealed class MissionRunnerTests
         var f = GameplayFixture.Load(host);
         var b = WireChase(Chase());
         host.Advance(OpeningEnds + 0.1f);
-        f.Ui.EnemyPowerFiller.transform.parent!.parent!.gameObject.SetActive(true);
+        f.EnemyFill.transform.parent!.parent!.gameObject.SetActive(true);
 
         b.Mission.AbortMission();
         host.Step();
         Assert.False(f.MissionRunning);
-        Assert.False(f.Ui.MissionAbortBtn.activeSelf);
-        Assert.False(f.Ui.EnemyPowerFiller.transform.parent!.parent!.gameObject.activeSelf);
+        Assert.False(f.Abort.activeSelf);
+        Assert.False(f.EnemyFill.transform.parent!.parent!.gameObject.activeSelf);
         Assert.False(f.Lights.isOn);
         Assert.False(f.Route.Shown);
         Assert.False(f.CarBody.isKinematic);

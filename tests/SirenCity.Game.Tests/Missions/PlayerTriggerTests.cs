@@ -76,7 +76,7 @@ public sealed class PlayerTriggerTests
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
-        GameObject before = f.Gm.vehicleActivationPoint;
+        GameObject? before = f.Gm.vehicleActivationPoint;
         f.Gm.controlType = kind;
         Contact.Enter(f.CarCollider, Volume(block));
         Assert.Same(expected < 0 ? before : f.Gm.AllActivationPoint[expected], f.Gm.vehicleActivationPoint);
@@ -89,15 +89,15 @@ public sealed class PlayerTriggerTests
         var f = GameplayFixture.Load(host);
         BoxCollider station = Volume("PoliceStation");
         Contact.Enter(f.CarCollider, station);
-        Assert.False(f.Ui.phoneBtn.activeSelf);
+        Assert.False(f.Phone.activeSelf);
         Contact.Exit(f.CarCollider, station);
-        Assert.True(f.Ui.phoneBtn.activeSelf);
+        Assert.True(f.Phone.activeSelf);
 
         MissionBuilder.Spawn(_ => { });
         host.Step();
         Contact.Enter(f.CarCollider, station);
         Contact.Exit(f.CarCollider, station);
-        Assert.False(f.Ui.phoneBtn.activeSelf);
+        Assert.False(f.Phone.activeSelf);
     }
 
     [Fact]
@@ -108,11 +108,11 @@ public sealed class PlayerTriggerTests
         BoxCollider checkpoint = Volume("CheckPoint", new Vector3(5f, 0f, 5f));
         Contact.Enter(f.CarCollider, checkpoint);
         Assert.False(checkpoint.gameObject.activeSelf);
-        Assert.True(f.Gm.checkPointParticle.activeSelf);
-        Assert.Equal(new Vector3(5f, 0f, 5f), f.Gm.checkPointParticle.transform.position);
+        Assert.True(f.Particle.activeSelf);
+        Assert.Equal(new Vector3(5f, 0f, 5f), f.Particle.transform.position);
         Assert.Single(f.Sound.Played, "CheckPointSFX");
         host.Advance(3.05f);
-        Assert.False(f.Gm.checkPointParticle.activeSelf);
+        Assert.False(f.Particle.activeSelf);
 
         f.Sound.Played.Clear();
         var b = MissionBuilder.Spawn(m => m.CriminalCatchCount = 1);
@@ -120,10 +120,10 @@ public sealed class PlayerTriggerTests
         Contact.Enter(f.CarCollider, b.Destination);
         Assert.True(b.Mission.DestinationReached);
         Assert.False(b.Destination.gameObject.activeSelf);
-        Assert.True(f.Gm.checkPointParticle.activeSelf);
+        Assert.True(f.Particle.activeSelf);
         Assert.DoesNotContain("CheckPointSFX", f.Sound.Played);
         host.Advance(3.05f);
-        Assert.False(f.Gm.checkPointParticle.activeSelf);
+        Assert.False(f.Particle.activeSelf);
         Assert.Contains("CheckPointSFX", f.Sound.Played);
     }
 

@@ -63,16 +63,16 @@ public sealed class DamageTests
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
         var (power, b) = ChaseWithCriminal(host, f);
-        GameObject bar = f.Ui.EnemyPowerFiller.transform.parent!.parent!.gameObject;
+        GameObject bar = f.EnemyFill.transform.parent!.parent!.gameObject;
         Assert.True(bar.activeSelf);
-        Assert.Equal(1f, f.Ui.EnemyPowerFiller.fillAmount);
+        Assert.Equal(1f, f.EnemyFill.fillAmount);
 
         BoxCollider lamp = new GameObject("Lamp post").AddComponent<BoxCollider>();
         for (int i = 0; i < 2000; i++) Contact.CollisionStay(b.AiCar, lamp);
         Assert.Equal(100f, power.TotalPower);
 
         for (int i = 0; i < 500; i++) Contact.CollisionStay(b.AiCar, f.CarCollider);
-        Assert.Equal(0.5f, f.Ui.EnemyPowerFiller.fillAmount, 2);
+        Assert.Equal(0.5f, f.EnemyFill.fillAmount, 2);
         Assert.True(power.SmokeAffect!.activeSelf);
         Assert.False(b.Mission.DestinationReached);
 

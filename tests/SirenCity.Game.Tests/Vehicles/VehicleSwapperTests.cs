@@ -16,7 +16,7 @@ public sealed class VehicleSwapperTests
     {
         if (owned) GameCustomizer.Instance!.VehicleShop[index + VehicleSwapper.ShopOffset(type)].isUnlocked = true;
         var group = new GameObject("Group");
-        group.transform.SetParent(f.Gm.AllMissionVehicleCheckPoint.transform, false);
+        group.transform.SetParent(f.SwapRoot.transform, false);
         var go = new GameObject($"SwapPoint {type} {index}");
         go.transform.SetParent(group.transform, false);
         go.transform.position = new Vector3(30f, 0f, 30f);
@@ -167,13 +167,13 @@ public sealed class VehicleSwapperTests
         using var host = new HeadlessHost();
         var f = Scene(host);
         f.Gm.controlType = from;
-        f.Gm.vehicleActivationPoint.transform.position = new Vector3(-50f, 0f, 8f);
-        f.Ui.phoneBtn.SetActive(false);
+        f.ActivationPoint.transform.position = new Vector3(-50f, 0f, 8f);
+        f.Phone.SetActive(false);
         var (point, volume) = Point(f, VehicleSwapper.VehicleType.Car, 0, station: true);
         Contact.Enter(f.CarCollider, volume);
         point.SwapThroughButton();
         host.Advance(1.1f);
-        Assert.Equal(phoneShown, f.Ui.phoneBtn.activeSelf);
+        Assert.Equal(phoneShown, f.Phone.activeSelf);
         Assert.Equal(timerArmed ? 1 : 0, f.Gm.AlertTimerArmed);
         Assert.Equal(controllerType.CarController, f.Gm.controlType);
         Assert.Equal(new Vector3(-50f, 0f, 8f), f.Car.transform.position);
