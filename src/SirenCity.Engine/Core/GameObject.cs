@@ -3,7 +3,7 @@ namespace SirenCity.Engine;
 /// <summary>
 /// A scene object: a name, tag, layer, an active flag and a list of components, the first of which is its <see cref="Transform"/>.
 /// </summary>
-public sealed class GameObject : EngineObject
+public sealed partial class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;

@@ -68,8 +68,12 @@ internal sealed class World
 
     public int RootIndex(GameObject go) => _roots.IndexOf(go);
 
+    /// <summary>Bumped when any object changes parent or sibling order, so cached draw orders know to rebuild.</summary>
+    public int HierarchyVersion;
+
     public void OnParentChanged(GameObject go)
     {
+        HierarchyVersion++;
         bool isRoot = go.transform.parent is null;
         int idx = _roots.IndexOf(go);
         if (isRoot && idx < 0) _roots.Add(go);

@@ -109,7 +109,7 @@ public partial class EngineHost : IDisposable
     ///  6. due delayed calls and timed destroys;
     ///  7. routines;
     ///  8. LateUpdate, then audio bookkeeping;
-    ///  9. animation and the animator IK pass;
+    ///  9. animation, the animator IK pass, then the IK it set is solved;
     /// 10. rendering (3D cameras, image filters, UI);
     /// 11. end-of-frame routines;
     /// 12. queued destroys;
@@ -179,6 +179,7 @@ public partial class EngineHost : IDisposable
         // 9. animation, IK
         UpdateAnimation();
         World.RunAnimatorIK();
+        SolveAnimationIK();
 
         // 10. rendering
         RenderFrame();
@@ -276,5 +277,6 @@ public partial class EngineHost : IDisposable
     // animation
     partial void InitAnimation();
     partial void UpdateAnimation();
+    partial void SolveAnimationIK();
     static partial void ResetAnimationStatics();
 }

@@ -1,0 +1,7 @@
+namespace SirenCity.Engine;
+
+public enum PlayState
+{
+    Paused = 0,
+    Playing = 1,
+}

@@ -1,0 +1,25 @@
+namespace SirenCity.Engine;
+
+/// <summary>A half-line from <see cref="origin"/> along <see cref="direction"/> (kept unit length).</summary>
+public struct Ray
+{
+    private Vector3 _direction;
+
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        _direction = Vector3.Normalize(direction);
+    }
+
+    public Vector3 origin { get; set; }
+
+    public Vector3 direction
+    {
+        readonly get => _direction;
+        set => _direction = Vector3.Normalize(value);
+    }
+
+    public readonly Vector3 GetPoint(float distance) => origin + _direction * distance;
+
+    public override readonly string ToString() => $"Origin: {origin}, Dir: {_direction}";
+}

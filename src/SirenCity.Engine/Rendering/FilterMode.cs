@@ -1,0 +1,8 @@
+namespace SirenCity.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}

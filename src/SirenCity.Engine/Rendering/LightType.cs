@@ -1,0 +1,8 @@
+namespace SirenCity.Engine;
+
+public enum LightType
+{
+    Spot,
+    Directional,
+    Point,
+}

@@ -1,0 +1,7 @@
+namespace SirenCity.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

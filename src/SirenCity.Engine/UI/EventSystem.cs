@@ -1,0 +1,34 @@
+namespace SirenCity.Engine;
+
+/// <summary>
+/// Sends pointer events to the topmost widget under each pointer. There is one per host; game code asks it whether
+/// the pointer is over the UI (so a tap on a button does not also steer the camera).
+/// </summary>
+public sealed class EventSystem
+{
+    internal EventSystem(UiSystem ui) => Ui = ui;
+
+    internal UiSystem Ui { get; }
+
+    public static EventSystem? current => EngineHost.Current?.Ui.EventSystem;
+
+    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
+    public int pixelDragThreshold { get; set; } = 10;
+
+    public GameObject? currentSelectedGameObject { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? selected) => currentSelectedGameObject = selected;
+
+    /// <summary>True when the mouse (or, with fingers down, any finger) is over a widget that takes pointer events.</summary>
+    public bool IsPointerOverGameObject() => Ui.IsPointerOverUi(-1);
+
+    /// <summary>True when that pointer (-1 mouse, else a finger id) is over a widget that takes pointer events.</summary>
+    public bool IsPointerOverGameObject(int pointerId) => Ui.IsPointerOverUi(pointerId);
+
+    /// <summary>The topmost object under a screen point (pixels, origin bottom-left) that takes pointer events.</summary>
+    public GameObject? RaycastTop(Vector2 screenPoint)
+    {
+        Ui.EnsureLayout();
+        return Ui.Raycast(screenPoint)?.gameObject;
+    }
+}

@@ -1,0 +1,7 @@
+namespace SirenCity.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,2 +1,0 @@
-namespace SirenCity.Packages;
-internal static class AssemblyMarker { }
