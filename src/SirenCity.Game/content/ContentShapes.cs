@@ -18,7 +18,7 @@ internal static class ContentShapes
     public static GameObject Box(string name, Transform? parent, Vector3 localPosition, Vector3 size, Color color, bool solid = false)
     {
         GameObject go = Empty(name, parent, localPosition);
-        VisualStandIn.Box(go, size, color);
+        ContentPaint.Paint(go, ContentPaint.Box(size), color);
         if (solid) go.AddComponent<BoxCollider>().size = size;
         return go;
     }
@@ -26,7 +26,7 @@ internal static class ContentShapes
     public static GameObject Cylinder(string name, Transform? parent, Vector3 localPosition, float radius, float height, Color color)
     {
         GameObject go = Empty(name, parent, localPosition);
-        VisualStandIn.Cylinder(go, radius, height, color);
+        ContentPaint.Paint(go, ContentPaint.Cylinder(radius, height), color);
         return go;
     }
 
@@ -70,5 +70,12 @@ internal static class ContentShapes
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     /// <summary>A camera for a cut-scene, drawn above the gameplay camera while its object is active.</summary>
-    public static Camera Camera(string name, Transform parent, float depth) => VisualStandIn.AddCamera(Empty(name, parent, Vector3.Zero), depth);
+    public static Camera Camera(string name, Transform parent, float depth)
+    {
+        Camera camera = Empty(name, parent, Vector3.Zero).AddComponent<Camera>();
+        camera.depth = depth;
+        camera.fieldOfView = 50f;
+        camera.farClipPlane = 600f;
+        return camera;
+    }
 }

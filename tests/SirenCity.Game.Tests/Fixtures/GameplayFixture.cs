@@ -84,16 +84,21 @@ internal sealed class GameplayFixture
         Jail.Objects = Child(jailRoot.transform, "JailScene", false);
         for (int i = 0; i < 9; i++) Jail.criminals.Add(Child(Jail.Objects.transform, "Criminal" + i));
 
-        Car = new GameObject("PoliceCar") { tag = "Player" };
-        CarBody = Car.AddComponent<Rigidbody>();
-        CarControl = Car.AddComponent<CarController>();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(600f, 1f, 600f);
+
+        CarControl = TestSceneBuilder.BuildCar("PoliceCar", new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
+        Car = CarControl.gameObject;
+        Car.tag = "Player";
+        CarBody = Car.GetComponent<Rigidbody>()!;
+        CarCollider = Car.GetComponent<BoxCollider>()!;
         Lights = Car.AddComponent<PoliceLights>();
-        CarCollider = Car.AddComponent<BoxCollider>();
         Car.AddComponent<PlayerManager>();
         Gm.AllCars.Add(Car);
         Gm.currentPlayerVehicle = Car;
         Gm.controlType = controllerType.CarController;
-        CarSceneManager.activePlayerVehicle = CarControl;
+        CarSceneManager.RegisterPlayerVehicle(CarControl);
     }
 
     public GameObject Skip => Ui.cutseenButton!;
@@ -105,6 +110,13 @@ internal sealed class GameplayFixture
     public GameObject Particle => Gm.checkPointParticle!;
     public GameObject SwapRoot => Gm.AllMissionVehicleCheckPoint!;
     public GameObject ActivationPoint => Gm.vehicleActivationPoint!;
+
+    /// <summary>Sets the player's car moving at this speed and lets one physics step read it.</summary>
+    public void Drive(HeadlessHost host, float kmh)
+    {
+        CarBody.velocity = Car.transform.forward * (kmh / 3.6f);
+        host.Step();
+    }
 
     public int Criminals => PlayerPrefs.GetInt(JailProgress.CriminalsKey, 0);
 

@@ -23,7 +23,9 @@ internal sealed class MissionBuilder
             m.endStoryCutseen = Child(root, "EndCutscene", false);
             m.EndCutSeenTime = endCut;
             m.MissionItems = Child(root, "MissionItems", false);
+            // Far from where the car stands, so only the test decides when it is reached.
             var destination = Child(root, "Destination");
+            destination.transform.position = new Vector3(150f, 0f, 150f);
             destination.tag = "Destination";
             b.Destination = destination.AddComponent<BoxCollider>();
             b.Destination.isTrigger = true;

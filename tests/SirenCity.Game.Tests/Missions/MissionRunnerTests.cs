@@ -46,7 +46,7 @@ public sealed class MissionRunnerTests
         Assert.True(b.Mission.MissionItems!.activeSelf);
         Assert.False(f.Skip.activeSelf);
         Assert.True(f.Abort.activeSelf);
-        Assert.False(b.Mission.startStoryCutseen!.GetComponent<PlayableDirector>()!.Playing);
+        Assert.NotEqual(PlayState.Playing, b.Mission.startStoryCutseen!.GetComponent<PlayableDirector>()!.state);
         Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
         Assert.True(f.Lights.isOn);
         Assert.True(f.Route.Running && f.Route.Shown);

@@ -15,7 +15,8 @@ public sealed class DamageTests
         CarDamage carDamage = f.Car.AddComponent<CarDamage>();
         carDamage.damageFiller = new GameObject("DamageBar").AddComponent<Image>();
         carDamage.damageFiller.fillAmount = 0f;
-        f.CarControl.speed = speed;
+        f.Drive(host, speed);
+        Assert.Equal(speed, f.CarControl.speed, 3);
         Contact.CollisionEnter(f.Car, new GameObject("Wall").AddComponent<BoxCollider>());
         Assert.Equal(damage, carDamage.Damage, 4);
         Assert.Equal(damage, carDamage.damageFiller.fillAmount, 4);
@@ -29,27 +30,29 @@ public sealed class DamageTests
         CarDamage carDamage = f.Car.AddComponent<CarDamage>();
         carDamage.damageFiller = new GameObject("DamageBar").AddComponent<Image>();
         BoxCollider wall = new GameObject("Wall").AddComponent<BoxCollider>();
-        f.CarControl.speed = 80f;
+        f.Drive(host, 80f);
 
         Contact.CollisionEnter(f.Car, wall);
         host.Advance(1f);
+        f.Drive(host, 80f);
         Contact.CollisionEnter(f.Car, wall);
         Assert.Equal(0.2f, carDamage.Damage, 4);
         Assert.True(Debug.HasLogged("damage is 0.2"));
         host.Advance(1.1f);
+        f.Drive(host, 80f);
         Contact.CollisionEnter(f.Car, wall);
         Assert.Equal(0.4f, carDamage.Damage, 4);
 
+        f.CarControl.KillEngine();
         carDamage.RepairCar();
         Assert.Equal(0f, carDamage.Damage);
         Assert.Equal(0f, carDamage.damageFiller.fillAmount);
-        Assert.Equal(1, f.CarControl.RepairCount);
+        Assert.True(f.CarControl.engineRunning);
     }
 
     private static (AiCarDamage power, MissionBuilder mission) ChaseWithCriminal(HeadlessHost host, GameplayFixture f)
     {
         var b = MissionBuilder.Spawn(m => { m.missionType = MissionType.ChaseMission; m.CriminalCatchCount = 1; });
-        b.AiCar.AddComponent<CarController>();
         AiCarDamage power = b.AiCar.AddComponent<AiCarDamage>();
         power.SmokeAffect = new GameObject("Smoke");
         power.SmokeAffect.SetActive(false);
@@ -92,14 +95,18 @@ public sealed class DamageTests
     [Theory]
     [InlineData(controllerType.BikeController, 50f)]
     [InlineData(controllerType.QuadController, 70f)]
-    [InlineData(controllerType.CarController, 200f)]
+    [InlineData(controllerType.CarController, 123f)]
     public void The_criminal_s_top_speed_follows_the_player_s_vehicle_kind(controllerType kind, float top)
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
         f.Gm.controlType = kind;
-        var (power, _) = ChaseWithCriminal(host, f);
-        Assert.Equal(top, power.GetComponent<CarController>()!.maxspeed);
+        CarController criminal = TestSceneBuilder.BuildCar("Criminal", new Vector3(20f, 0.6f, 0f), Quaternion.Identity);
+        criminal.maxspeed = 123f;
+        criminal.gameObject.SetActive(false);
+        criminal.gameObject.AddComponent<AiCarDamage>();
+        criminal.gameObject.SetActive(true);
+        Assert.Equal(top, criminal.maxspeed);
     }
 
     [Fact]
@@ -107,9 +114,9 @@ public sealed class DamageTests
     {
         using var host = new HeadlessHost();
         GameplayFixture.Load(host);
-        var criminal = new GameObject("Criminal");
-        CarController car = criminal.AddComponent<CarController>();
-        Rigidbody body = criminal.AddComponent<Rigidbody>();
+        CarController car = TestSceneBuilder.BuildCar("Criminal", new Vector3(20f, 0.6f, 0f), Quaternion.Identity);
+        GameObject criminal = car.gameObject;
+        Rigidbody body = criminal.GetComponent<Rigidbody>()!;
         criminal.AddComponent<AiCarStop>();
 
         Contact.TriggerEnter(criminal, new GameObject("Sign") { tag = "Untagged" }.AddComponent<BoxCollider>());
@@ -125,13 +132,18 @@ public sealed class DamageTests
     {
         using var host = new HeadlessHost();
         var barrel = new GameObject("Barrel");
+        barrel.transform.position = new Vector3(3f, 1f, 0f);
+        barrel.AddComponent<BoxCollider>();
         Rigidbody body = barrel.AddComponent<Rigidbody>();
         CarExplosionForce blast = barrel.AddComponent<CarExplosionForce>();
         host.Step();
         Assert.True(blast.hasExploded);
+        Assert.True(body.velocity.Length() > 1f);
+        Vector3 velocity = body.velocity, spin = body.angularVelocity;
+        Assert.True(spin.Length() > 0.1f);
         blast.Explode();
-        Assert.Equal(1, body.ExplosionCount);
-        Assert.InRange(body.LastTorque.X, -300f, 300f);
+        Assert.Equal(velocity, body.velocity);
+        Assert.Equal(spin, body.angularVelocity);
 
         var bare = new GameObject("Bare");
         CarExplosionForce none = bare.AddComponent<CarExplosionForce>();

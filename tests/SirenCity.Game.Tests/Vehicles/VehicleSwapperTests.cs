@@ -176,7 +176,7 @@ public sealed class VehicleSwapperTests
         Assert.Equal(phoneShown, f.Phone.activeSelf);
         Assert.Equal(timerArmed ? 1 : 0, f.Gm.AlertTimerArmed);
         Assert.Equal(controllerType.CarController, f.Gm.controlType);
-        Assert.Equal(new Vector3(-50f, 0f, 8f), f.Car.transform.position);
+        Assert.InRange(Vector3.Distance(new Vector3(-50f, 0f, 8f), f.Car.transform.position), 0f, 0.5f);
     }
 
     [Fact]

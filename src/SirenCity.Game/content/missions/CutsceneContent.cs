@@ -15,11 +15,13 @@ internal static class CutsceneContent
     {
         GameObject root = ContentShapes.Empty(name, parent, Vector3.Zero, active: false);
         Camera camera = ContentShapes.Camera(name + " Camera", root.transform, CameraDepth);
-        var timeline = new Timeline(seconds);
-        foreach (CutsceneShot shot in shots)
+        var timeline = new Timeline { duration = seconds };
+        // Poses are anchors under the cut-scene, so a cut-scene moved to where the action is takes its shots along.
+        for (int i = 0; i < shots.Length; i++)
         {
-            timeline.AddCameraMove(camera.transform, shot.Start, shot.End,
-                shot.From, Look(shot.From, shot.LookAt), shot.To, Look(shot.To, shot.LookAt));
+            CutsceneShot shot = shots[i];
+            timeline.AddMove(camera.transform, shot.Start, shot.End,
+                Anchor(root, $"Shot{i}From", shot.From, shot.LookAt), Anchor(root, $"Shot{i}To", shot.To, shot.LookAt));
         }
         if (shots.Length > 0)
         {
@@ -33,9 +35,16 @@ internal static class CutsceneContent
             timeline.AddActivation(item, at, seconds);
         }
         PlayableDirector director = root.AddComponent<PlayableDirector>();
-        director.timeline = timeline;
+        director.playableAsset = timeline;
         director.playOnAwake = true;
         return root;
+    }
+
+    private static Transform Anchor(GameObject root, string name, Vector3 at, Vector3 lookAt)
+    {
+        GameObject anchor = ContentShapes.Empty(name, root.transform, at);
+        anchor.transform.localRotation = Look(at, lookAt);
+        return anchor.transform;
     }
 
     private static Quaternion Look(Vector3 from, Vector3 at)
