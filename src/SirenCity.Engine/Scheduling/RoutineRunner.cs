@@ -34,7 +34,7 @@ internal sealed class RoutineRunner
     {
         foreach (var list in new[] { _frame, _fixed, _endOfFrame })
             foreach (Coroutine co in list)
-                if (ReferenceEquals(co.Owner, owner) && ReferenceEquals(co.Root, routine)) co.IsDone = true;
+                if (co is not null && ReferenceEquals(co.Owner, owner) && ReferenceEquals(co.Root, routine)) co.IsDone = true;
     }
 
     public void StopAll(Behaviour owner)
@@ -46,8 +46,9 @@ internal sealed class RoutineRunner
 
     private static void MarkOwner(List<Coroutine> list, Behaviour owner)
     {
+        // A routine being advanced has left its slot (null) while it runs; it may stop its own owner.
         for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i].Owner, owner)) list[i].IsDone = true;
+            if (list[i] is { } co && ReferenceEquals(co.Owner, owner)) co.IsDone = true;
     }
 
     public void Clear()
@@ -130,6 +131,7 @@ internal sealed class RoutineRunner
                 return;
             }
             if (co.IsDone) return; // stopped itself
+            if (co.Owner.IsDestroyed || !co.Owner.gameObject.activeInHierarchy) { co.IsDone = true; return; } // deactivated its own object
             if (!more)
             {
                 co.Stack.Pop();

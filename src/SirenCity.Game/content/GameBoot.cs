@@ -8,5 +8,8 @@ public static class GameBoot
     public static void Configure(EngineHost host)
     {
         GameScenes.Register(host);
+        GameSounds.Register();
+        Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
+        MissionContent.Register();
     }
 }

@@ -1,6 +1,6 @@
 namespace SirenCity.Game;
 
-// Minimal until the gameplay core lands
+/// <summary>One garage entry; <see cref="name"/> is also its ownership key in the preference store.</summary>
 public sealed class ShopSystem
 {
     public bool isUnlocked;

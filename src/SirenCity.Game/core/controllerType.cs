@@ -1,6 +1,6 @@
 namespace SirenCity.Game;
 
-// Minimal until the gameplay core lands
+/// <summary>The kinds of controller the player can be using; the numbers are shared with the designers' data.</summary>
 public enum controllerType
 {
     characterController = 0,

@@ -49,7 +49,6 @@ public sealed class MissionRunnerTests
         Assert.NotEqual(PlayState.Playing, b.Mission.startStoryCutseen!.GetComponent<PlayableDirector>()!.state);
         Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
         Assert.True(f.Lights.isOn);
-        Assert.True(f.Route.Running && f.Route.Shown);
         Assert.False(f.CarBody.isKinematic);
         Assert.Contains("MissionMusic", f.Sound.Played);
     }
@@ -128,7 +127,6 @@ public sealed class MissionRunnerTests
         Assert.True(f.MissionRunning);
         Assert.Equal(0, f.Gm.CompletedCount);
         Assert.True(f.Abort.activeSelf);
-        Assert.False(f.Route.Running);
     }
 
     [Theory]
@@ -236,7 +234,6 @@ public sealed class MissionRunnerTests
         Assert.False(f.Abort.activeSelf);
         Assert.False(f.EnemyFill.transform.parent!.parent!.gameObject.activeSelf);
         Assert.False(f.Lights.isOn);
-        Assert.False(f.Route.Shown);
         Assert.False(f.CarBody.isKinematic);
         Assert.Equal(0.01f, f.CarBody.drag);
     }

@@ -39,7 +39,9 @@ internal static class CriminalCarContent
         driver.power = damage;
 
         GameObject blip = ContentShapes.Empty("MinimapBlip", root.transform, Vector3.Zero);
-        blip.AddComponent<MinimapItem>().color = Color.red;
+        MinimapItem item = blip.AddComponent<MinimapItem>();
+        item.kind = MinimapItemKind.Destination;
+        item.color = Color.red;
         return root;
     }
 }

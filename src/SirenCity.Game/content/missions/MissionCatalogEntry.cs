@@ -2,5 +2,5 @@ using SirenCity.Engine;
 
 namespace SirenCity.Game;
 
-/// <summary>One mission as the config asset lists it: its template name and builder, and its texts and reward.</summary>
-internal sealed record MissionCatalogEntry(string Template, string Title, string Task, int Reward, Func<GameObject> Build);
+/// <summary>One mission template: the name the config asset lists it by, and its builder.</summary>
+internal sealed record MissionCatalogEntry(string Template, Func<GameObject> Build);

@@ -26,7 +26,9 @@ internal sealed class MissionTemplate
     {
         BoxCollider volume = ContentShapes.Volume("Destination", Items.transform, at, new Vector3(size, height, size), "Destination");
         GameObject go = volume.gameObject;
-        go.AddComponent<MinimapItem>().color = MissionPalette.Destination;
+        MinimapItem item = go.AddComponent<MinimapItem>();
+        item.kind = MinimapItemKind.Destination;
+        item.color = MissionPalette.Destination;
         ContentShapes.GroundRing("Ring", go.transform, new Vector3(0f, -height / 2f, 0f), size, MissionPalette.Destination);
         ContentShapes.Box("Beacon", go.transform, new Vector3(0f, 6f - height / 2f, 0f), new Vector3(0.5f, 12f, 0.5f), MissionPalette.Destination);
         volume.center = Vector3.Zero;

@@ -23,7 +23,9 @@ internal static class OverSpeedMission
 
         Vector3 end = Eastbound(5, 200f);
         GameObject target = ContentShapes.Empty("AvenueEnd", t.Items.transform, end);
-        target.AddComponent<MinimapItem>().color = MissionPalette.Destination;
+        MinimapItem item = target.AddComponent<MinimapItem>();
+        item.kind = MinimapItemKind.Destination;
+        item.color = MissionPalette.Destination;
         ContentShapes.GroundRing("Ring", target.transform, Vector3.Zero, 10f, MissionPalette.Destination);
         t.Mission.Destination = target;
 

@@ -34,11 +34,56 @@ internal static class PropContent
         return van;
     }
 
-    private static void Wheels(Transform parent, float x, float z, float r)
+    /// <summary>A quad bike facing +z.</summary>
+    public static GameObject QuadModel(string name, Transform parent, Vector3 at, float yaw, Color paint)
+    {
+        GameObject quad = ContentShapes.Empty(name, parent, at);
+        quad.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        ContentShapes.Box("Body", quad.transform, new Vector3(0f, 0.7f, 0f), new Vector3(1f, 0.4f, 1.8f), paint);
+        ContentShapes.Box("Seat", quad.transform, new Vector3(0f, 0.98f, -0.3f), new Vector3(0.5f, 0.16f, 0.8f), MissionPalette.Tyre);
+        ContentShapes.Box("Bars", quad.transform, new Vector3(0f, 1.15f, 0.55f), new Vector3(0.9f, 0.08f, 0.08f), MissionPalette.Steel);
+        ContentShapes.Box("Rack", quad.transform, new Vector3(0f, 0.95f, 0.85f), new Vector3(0.9f, 0.06f, 0.35f), MissionPalette.Steel);
+        Wheels(quad.transform, 0.62f, 0.65f, 0.34f, 0.36f);
+        return quad;
+    }
+
+    /// <summary>A motorbike facing +z.</summary>
+    public static GameObject BikeModel(string name, Transform parent, Vector3 at, float yaw, Color paint)
+    {
+        GameObject bike = ContentShapes.Empty(name, parent, at);
+        bike.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        ContentShapes.Box("Tank", bike.transform, new Vector3(0f, 0.85f, 0.2f), new Vector3(0.36f, 0.32f, 0.8f), paint);
+        ContentShapes.Box("Seat", bike.transform, new Vector3(0f, 0.92f, -0.4f), new Vector3(0.3f, 0.12f, 0.7f), MissionPalette.Tyre);
+        ContentShapes.Box("Engine", bike.transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.34f, 0.36f, 0.6f), MissionPalette.Steel);
+        ContentShapes.Box("Fork", bike.transform, new Vector3(0f, 0.75f, 0.75f), new Vector3(0.1f, 0.8f, 0.1f), MissionPalette.Steel);
+        ContentShapes.Box("Bars", bike.transform, new Vector3(0f, 1.15f, 0.7f), new Vector3(0.7f, 0.06f, 0.06f), MissionPalette.Steel);
+        ContentShapes.Box("Front", bike.transform, new Vector3(0f, 0.33f, 0.8f), new Vector3(0.14f, 0.66f, 0.66f), MissionPalette.Tyre);
+        ContentShapes.Box("Rear", bike.transform, new Vector3(0f, 0.33f, -0.75f), new Vector3(0.16f, 0.66f, 0.66f), MissionPalette.Tyre);
+        return bike;
+    }
+
+    /// <summary>A helicopter facing +z, rotor still.</summary>
+    public static GameObject HelicopterModel(string name, Transform parent, Vector3 at, float yaw, Color paint)
+    {
+        GameObject heli = ContentShapes.Empty(name, parent, at);
+        heli.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        ContentShapes.Box("Cabin", heli.transform, new Vector3(0f, 1.5f, 0.5f), new Vector3(2f, 1.8f, 3.6f), paint);
+        ContentShapes.Box("Glass", heli.transform, new Vector3(0f, 1.7f, 2.2f), new Vector3(1.8f, 1.1f, 0.4f), MissionPalette.Glass);
+        ContentShapes.Box("Boom", heli.transform, new Vector3(0f, 1.8f, -3.2f), new Vector3(0.35f, 0.4f, 4.2f), paint);
+        ContentShapes.Box("Fin", heli.transform, new Vector3(0f, 2.4f, -5.1f), new Vector3(0.12f, 1.2f, 0.7f), paint);
+        ContentShapes.Box("Mast", heli.transform, new Vector3(0f, 2.6f, 0.4f), new Vector3(0.2f, 0.4f, 0.2f), MissionPalette.Steel);
+        ContentShapes.Box("BladeA", heli.transform, new Vector3(0f, 2.85f, 0.4f), new Vector3(9f, 0.06f, 0.3f), MissionPalette.Tyre);
+        ContentShapes.Box("BladeB", heli.transform, new Vector3(0f, 2.86f, 0.4f), new Vector3(0.3f, 0.06f, 9f), MissionPalette.Tyre);
+        ContentShapes.Box("SkidL", heli.transform, new Vector3(-0.9f, 0.1f, 0.4f), new Vector3(0.1f, 0.1f, 3.6f), MissionPalette.Steel);
+        ContentShapes.Box("SkidR", heli.transform, new Vector3(0.9f, 0.1f, 0.4f), new Vector3(0.1f, 0.1f, 3.6f), MissionPalette.Steel);
+        return heli;
+    }
+
+    private static void Wheels(Transform parent, float x, float z, float r, float width = 0.3f)
     {
         foreach (float sx in new[] { -x, x })
             foreach (float sz in new[] { -z, z })
-                ContentShapes.Box("Wheel", parent, new Vector3(sx, r, sz), new Vector3(0.3f, r * 2f, r * 2f), MissionPalette.Tyre);
+                ContentShapes.Box("Wheel", parent, new Vector3(sx, r, sz), new Vector3(width, r * 2f, r * 2f), MissionPalette.Tyre);
     }
 
     /// <summary>A striped road barrier across <paramref name="width"/> metres.</summary>

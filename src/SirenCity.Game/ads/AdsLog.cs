@@ -1,0 +1,14 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>The ad components' diagnostic lines: prefixed with their tag, printed only while the orchestrator's log switch is on.</summary>
+internal static class AdsLog
+{
+    public static bool Enabled => All_AdsManager.Instance is { } m && m.isShowLogs;
+
+    public static void Write(string prefix, string message)
+    {
+        if (Enabled) Debug.Log(prefix + message);
+    }
+}

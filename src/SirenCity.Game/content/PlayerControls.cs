@@ -1,0 +1,107 @@
+using SirenCity.Engine;
+using SirenCity.Packages;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// The controller sets the gameplay manager switches: the car package's camera and on-screen controls, the
+/// motorbike set, the on-foot set (the character with its camera) and the helicopter set, plus the result camera.
+/// </summary>
+internal static class PlayerControls
+{
+    public static void AddTo(Transform parent, GameManager game, HudParts hud)
+    {
+        var root = new GameObject("Controllers");
+        root.transform.SetParent(parent, false);
+        Transform t = root.transform;
+
+        game.rccControl = hud.CarControls;
+
+        GameObject rccCamera = Rig(t, "CarCamera", "MainCamera");
+        CarCamera chase = rccCamera.AddComponent<CarCamera>();
+        chase.TPSDistance = 6.5f;
+        chase.TPSHeight = 2.2f;
+        game.rccCamera = rccCamera;
+
+        GameObject bike = Rig(t, "BikeControl", "MainCamera");
+        bike.AddComponent<MotorbikeCamera>();
+        bike.AddComponent<ActivationLink>().linked.Add(hud.BikeControls);
+        game.BikeControl = bike;
+
+        var onFoot = new GameObject("ThirdPersonControl");
+        onFoot.transform.SetParent(t, false);
+        GameObject character = Character(onFoot.transform);
+        GameObject footCamera = Rig(onFoot.transform, "CharacterCamera", "MainCamera");
+        footCamera.AddComponent<ThirdPersonCamera>().target = character.transform;
+        onFoot.AddComponent<ActivationLink>().linked.Add(hud.OnFootControls);
+        onFoot.SetActive(false);
+        game.thirdPersonControl = onFoot;
+
+        GameObject heli = Rig(t, "HelicopterControl", "MainCamera");
+        heli.AddComponent<FollowTargetCamera>();
+        heli.AddComponent<ActivationLink>().linked.Add(hud.HeliControls);
+        game.helicopterController = heli;
+        game.heliJoystick = hud.HeliJoystick;
+
+        GameObject ui = Rig(t, "UiCamera", "Untagged");
+        ui.transform.position = CityLayout.BlockCenter(CityLayout.StationRow, CityLayout.StationColumn) + new Vector3(0f, 60f, -90f);
+        ui.transform.rotation = Quaternion.Euler(30f, 0f, 0f);
+        ui.GetComponent<Camera>()!.depth = 5f;
+        game.uiCamera = ui;
+    }
+
+    private static GameObject Rig(Transform parent, string name, string tag)
+    {
+        var go = new GameObject(name) { tag = tag };
+        go.transform.SetParent(parent, false);
+        Camera camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 340f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = CityPalette.Sky;
+        go.SetActive(false);
+        return go;
+    }
+
+    // A police officer in uniform and cap, built from boxes like the riders.
+    private static GameObject Character(Transform parent)
+    {
+        var officer = new GameObject("Officer") { tag = "Player" };
+        officer.transform.SetParent(parent, false);
+        officer.transform.position = CityLayout.PlayerStart;
+        Rigidbody body = officer.AddComponent<Rigidbody>();
+        body.mass = 80f;
+        CapsuleLike(officer);
+        officer.AddComponent<ThirdPersonCharacter>();
+        var item = officer.AddComponent<MinimapItem>();
+        item.kind = MinimapItemKind.Player;
+        var uniform = new MeshBuilder();
+        var dark = new MeshBuilder();
+        var skin = new MeshBuilder();
+        uniform.AddBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.62f, 0.28f));
+        uniform.AddBox(new Vector3(-0.32f, 1.22f, 0f), new Vector3(0.13f, 0.6f, 0.14f));
+        uniform.AddBox(new Vector3(0.32f, 1.22f, 0f), new Vector3(0.13f, 0.6f, 0.14f));
+        dark.AddBox(new Vector3(-0.13f, 0.47f, 0f), new Vector3(0.18f, 0.94f, 0.2f));
+        dark.AddBox(new Vector3(0.13f, 0.47f, 0f), new Vector3(0.18f, 0.94f, 0.2f));
+        dark.AddBox(new Vector3(0f, 0.96f, 0f), new Vector3(0.5f, 0.08f, 0.29f));
+        dark.AddBox(new Vector3(0f, 1.83f, 0.02f), new Vector3(0.3f, 0.08f, 0.34f));
+        skin.AddBox(new Vector3(0f, 1.7f, 0f), new Vector3(0.24f, 0.26f, 0.24f));
+        StaticMesh.Attach(officer.transform, "Uniform", uniform, new Color(0.16f, 0.25f, 0.5f, 1f));
+        StaticMesh.Attach(officer.transform, "Trousers", dark, new Color(0.08f, 0.09f, 0.14f, 1f));
+        StaticMesh.Attach(officer.transform, "Head", skin, new Color(0.86f, 0.68f, 0.55f, 1f));
+        var eye = new GameObject("MinimapCamera");
+        eye.transform.SetParent(officer.transform, false);
+        eye.transform.localPosition = new Vector3(0f, 120f, 0f);
+        eye.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        eye.AddComponent<MinimapCamera>().target = officer.transform;
+        return officer;
+    }
+
+    private static void CapsuleLike(GameObject officer)
+    {
+        BoxCollider box = officer.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.95f, 0f);
+        box.size = new Vector3(0.6f, 1.9f, 0.5f);
+    }
+}

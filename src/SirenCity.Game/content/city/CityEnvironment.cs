@@ -1,0 +1,186 @@
+using SirenCity.Engine;
+using SirenCity.Packages;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// The city template the config asset names as its environment: ground, roads with markings, 36 blocks of
+/// buildings, parks and street furniture (merged per block and colour), the police station, district and
+/// assign-mission volumes, the road graph and city traffic.
+/// </summary>
+public static class CityEnvironment
+{
+    public const string TemplateName = "CityEnvironment";
+
+    public static Prefab Template { get; } = new(TemplateName, Build);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("CityEnvironment");
+        Transform t = root.transform;
+        BuildSky(t);
+        BuildGround(t);
+        BuildRoads(t);
+        for (int row = 0; row < CityLayout.Blocks; row++)
+        {
+            for (int column = 0; column < CityLayout.Blocks; column++)
+            {
+                if (row == CityLayout.StationRow && column == CityLayout.StationColumn) PoliceStation.Build(t);
+                else if (CityLayout.IsPark(row, column)) CityBlocks.BuildPark(t, row, column);
+                else CityBlocks.BuildBuildings(t, row, column);
+            }
+        }
+        BuildDistricts(t);
+        BuildAssignMissionZones(t);
+        BuildTraffic(t);
+        return root;
+    }
+
+    private static void BuildSky(Transform parent)
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.SetParent(parent, false);
+        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.96f, 0.88f, 1f);
+        light.intensity = 1f;
+        RenderSettings.ambientLight = new Color(0.3f, 0.33f, 0.4f, 1f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = CityPalette.Sky;
+        RenderSettings.fogStartDistance = 90f;
+        RenderSettings.fogEndDistance = 320f;
+    }
+
+    private static void BuildGround(Transform parent)
+    {
+        var outer = new MeshBuilder();
+        outer.AddFlat(new Vector3(0f, -0.02f, 0f), 1400f, 1400f);
+        StaticMesh.Attach(parent, "OuterGround", outer, CityPalette.OuterGround);
+        StaticMesh.Solid(parent, "GroundCollider", new Vector3(0f, -1f, 0f), new Vector3(1400f, 2f, 1400f));
+    }
+
+    private static void BuildRoads(Transform parent)
+    {
+        var roads = new GameObject("Roads");
+        roads.transform.SetParent(parent, false);
+        float extent = CityLayout.Extent, half = CityLayout.RoadWidth / 2f;
+        var asphalt = new MeshBuilder();
+        asphalt.AddFlat(new Vector3(0f, 0f, 0f), extent, extent);
+        StaticMesh.Attach(roads.transform, "Asphalt", asphalt, CityPalette.Asphalt);
+
+        var centre = new MeshBuilder();
+        var white = new MeshBuilder();
+        const float y = 0.02f;
+        for (int i = 0; i <= CityLayout.Blocks; i++)
+        {
+            for (int j = 0; j < CityLayout.Blocks; j++)
+            {
+                // Segment between junction j and j+1 along road i, both directions of the grid.
+                float a = CityLayout.RoadZ(j) - half, b = CityLayout.RoadZ(j + 1) + half;
+                float x = CityLayout.RoadX(i);
+                DashedLine(centre, new Vector3(x, y, a), new Vector3(x, y, b), vertical: true);
+                white.AddFlat(new Vector3(x + CityLayout.LaneWidth / 2f, y, a - 1.2f), CityLayout.LaneWidth, 0.4f);
+                white.AddFlat(new Vector3(x - CityLayout.LaneWidth / 2f, y, b + 1.2f), CityLayout.LaneWidth, 0.4f);
+                Crosswalk(white, new Vector3(x, y, a - 3.5f), vertical: false);
+
+                float ax = CityLayout.RoadX(j) + half, bx = CityLayout.RoadX(j + 1) - half;
+                float z = CityLayout.RoadZ(i);
+                DashedLine(centre, new Vector3(ax, y, z), new Vector3(bx, y, z), vertical: false);
+                white.AddFlat(new Vector3(ax + 1.2f, y, z + CityLayout.LaneWidth / 2f), 0.4f, CityLayout.LaneWidth);
+                white.AddFlat(new Vector3(bx - 1.2f, y, z - CityLayout.LaneWidth / 2f), 0.4f, CityLayout.LaneWidth);
+                Crosswalk(white, new Vector3(ax + 3.5f, y, z), vertical: true);
+            }
+        }
+        StaticMesh.Attach(roads.transform, "CentreLines", centre, CityPalette.CentreLine);
+        StaticMesh.Attach(roads.transform, "Markings", white, CityPalette.Marking);
+    }
+
+    private static void DashedLine(MeshBuilder into, Vector3 from, Vector3 to, bool vertical)
+    {
+        float length = Vector3.Distance(from, to);
+        Vector3 dir = Vector3.Normalize(to - from);
+        for (float s = 6f; s + 3f < length - 6f; s += 6f)
+        {
+            Vector3 c = from + dir * (s + 1.5f);
+            if (vertical) into.AddFlat(c, 0.18f, 3f);
+            else into.AddFlat(c, 3f, 0.18f);
+        }
+    }
+
+    // Zebra stripes across the road, just outside a junction.
+    private static void Crosswalk(MeshBuilder into, Vector3 center, bool vertical)
+    {
+        for (int k = -4; k <= 4; k++)
+        {
+            float o = k * 1.2f;
+            if (vertical) into.AddFlat(center + new Vector3(0f, 0f, o), 3f, 0.6f);
+            else into.AddFlat(center + new Vector3(o, 0f, 0f), 0.6f, 3f);
+        }
+    }
+
+    private static void BuildDistricts(Transform parent)
+    {
+        var districts = new GameObject("Districts");
+        districts.transform.SetParent(parent, false);
+        for (int d = 0; d < CityLayout.Districts.Length; d++)
+        {
+            (int first, int last) = CityLayout.DistrictRows(d);
+            float north = CityLayout.RoadZ(first), south = CityLayout.RoadZ(last + 1);
+            var volume = new GameObject(CityLayout.Districts[d]) { tag = CityLayout.Districts[d] };
+            volume.transform.SetParent(districts.transform, false);
+            volume.transform.localPosition = new Vector3(0f, 10f, (north + south) / 2f);
+            BoxCollider box = volume.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(CityLayout.Extent, 20f, north - south);
+        }
+    }
+
+    private static void BuildAssignMissionZones(Transform parent)
+    {
+        var zones = new GameObject("AssignMissionZones");
+        zones.transform.SetParent(parent, false);
+        for (int i = 0; i < CityLayout.AssignMissionZones.Length; i++)
+        {
+            var zone = new GameObject("AssignMission " + (i + 1)) { tag = "AssignMission" };
+            zone.transform.SetParent(zones.transform, false);
+            zone.transform.localPosition = CityLayout.AssignMissionZones[i];
+            BoxCollider box = zone.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.center = new Vector3(0f, 2f, 0f);
+            box.size = new Vector3(9f, 4f, 9f);
+            var ring = new MeshBuilder();
+            for (int s = 0; s < 12; s++)
+            {
+                float a = s * MathF.PI / 6f;
+                ring.AddBox(new Vector3(MathF.Sin(a) * 4.2f, 0.03f, MathF.Cos(a) * 4.2f), new Vector3(2.1f, 0.04f, 0.35f), a * 180f / MathF.PI + 90f);
+            }
+            ring.AddBox(new Vector3(4.8f, 1.6f, 4.8f), new Vector3(0.15f, 3.2f, 0.15f));
+            ring.AddBox(new Vector3(4.8f, 3.4f, 4.8f), new Vector3(1.4f, 0.9f, 0.1f));
+            StaticMesh.Attach(zone.transform, "Marker", ring, CityPalette.ZoneYellow);
+        }
+    }
+
+    private static void BuildTraffic(Transform parent)
+    {
+        var graph = new RoadGraph();
+        var ids = new int[CityLayout.Blocks + 1, CityLayout.Blocks + 1];
+        for (int r = 0; r <= CityLayout.Blocks; r++)
+            for (int c = 0; c <= CityLayout.Blocks; c++)
+                ids[r, c] = graph.AddNode(CityLayout.Junction(r, c));
+        for (int r = 0; r <= CityLayout.Blocks; r++)
+        {
+            for (int c = 0; c <= CityLayout.Blocks; c++)
+            {
+                if (c < CityLayout.Blocks) graph.Connect(ids[r, c], ids[r, c + 1]);
+                if (r < CityLayout.Blocks) graph.Connect(ids[r, c], ids[r + 1, c]);
+            }
+        }
+        RoadGraph.Current = graph;
+        var traffic = new GameObject("Traffic");
+        traffic.transform.SetParent(parent, false);
+        TrafficManager manager = traffic.AddComponent<TrafficManager>();
+        manager.density = 14;
+        manager.radius = 160f;
+    }
+}

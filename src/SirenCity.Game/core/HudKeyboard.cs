@@ -1,0 +1,87 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// Desktop shortcuts for the HUD's buttons. Each key acts only when its button could be pressed on screen, so the
+/// keyboard never reaches a handler the touch HUD would not. Driving and walking keys belong to the packages.
+/// </summary>
+public class HudKeyboard : Behaviour
+{
+    public const string HelpText =
+        "W A S D / arrows   drive, walk, steer\n" +
+        "Space   handbrake / jump\n" +
+        "Left Shift   sprint\n" +
+        "Esc or P   pause / resume\n" +
+        "Tab   phone     Backspace   back\n" +
+        "1 - 4   choose on the phone\n" +
+        "Enter   accept offer, go, continue\n" +
+        "N   decline offer\n" +
+        "L   siren lights     E   swap vehicle\n" +
+        "G   drift     X   nitro refill\n" +
+        "R   reset vehicle     F   repair\n" +
+        "H   helicopter take-off\n" +
+        "F1   this help";
+
+    public GameObject? helpOverlay;
+
+    private UiManager? _ui;
+
+    protected override void Start() => _ui = GetComponent<UiManager>() ?? throw new InvalidOperationException($"HudKeyboard on '{gameObject.name}' needs the UiManager beside it");
+
+    protected override void Update()
+    {
+        UiManager? ui = _ui;
+        if (ui == null) return;
+        if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
+        bool paused = Shown(ui.PausePanel);
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
+        {
+            if (paused) ui.Resume();
+            else if (Shown(ui.pauseBtn) && CanvasOn(ui)) ui.Pause();
+            return;
+        }
+        if (paused || Shown(ui.loadingPanel)) return;
+
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            if (Shown(ui.MissionAlertPopUp)) ui.StartMission();
+            else if (Shown(ui.MissionPanel)) ui.MissionGo();
+            else if (Shown(ui.MissionCompleted)) ui.Next();
+            else if (Shown(ui.MissionFailed)) ui.GoOn();
+        }
+        if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
+        if (!CanvasOn(ui)) return;
+
+        PhoneKeys(ui);
+        if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
+        if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
+        bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
+        if (!carControls) return;
+        if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
+        if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
+        if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
+        if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
+        if (Input.GetKeyDown(KeyCode.E) && ui.vehicleFiller.Count > 0 && ui.vehicleFiller[0].gameObject.activeInHierarchy) ui.SwapVehicle();
+    }
+
+    private static void PhoneKeys(UiManager ui)
+    {
+        GameObject? phone = ui.phoneSettings.PhonePanel;
+        if (Input.GetKeyDown(KeyCode.Tab) && (Shown(ui.phoneBtn) || Shown(phone))) ui.OpenPhone();
+        if (!Shown(phone)) return;
+        if (Input.GetKeyDown(KeyCode.Backspace)) ui.PhoneBack();
+        for (int k = 0; k < 4; k++)
+        {
+            if (!Input.GetKeyDown(KeyCode.Alpha1 + k)) continue;
+            if (ui.isMainPanel) ui.SelectVehicleType(k);
+            else if (ui.panelType >= 0 && ui.panelType < ui.phoneSettings.vehiclePanel.Count && k < VehicleCount(ui.panelType)) ui.SelectVehicle(k);
+        }
+    }
+
+    private static int VehicleCount(int kind) => kind switch { 0 => 4, 1 => 3, 2 => 2, _ => 3 };
+
+    private static bool CanvasOn(UiManager ui) => ui.genralCanvas != null && ui.genralCanvas.interactable;
+
+    private static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
+}

@@ -1,0 +1,42 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// The names under which the player's progress lives in the preference store. Every value is an integer read
+/// with default 0, except <see cref="SetVolume"/>, a float. A garage entry's ownership key is its own name.
+/// </summary>
+public static class PlayerDataKeys
+{
+    public const string CoinStatus = "CoinStatus";
+    public const string Criminals = "Criminals";
+    public const string SetVolume = "SetVolume";
+    public const string PrivacyAccepted = "PrivacyAccepted";
+    public const string RemoveAds = "remove_ads";
+    public const string ActiveVehicle = "ActiveVehicle";
+    public const string SelectedVehicle = "SelectedVehicle";
+    public const string Coins15K = "15KCoins";
+    public const string Coins25K = "25KCoins";
+    public const string Coins50K = "50KCoins";
+    public const string Coins100K = "100KCoins";
+    public const string AllCarsUnlock = "AllCarsUnlock";
+    public const string AllQuadsUnlock = "AllQuadsUnlock";
+    public const string AllBikesUnlock = "AllBikesUnlock";
+    public const string AllHeliUnlock = "AllHeliUnlock";
+
+    /// <summary>Read-modify-write of the balance; no balance is cached across frames.</summary>
+    public static void AddCoins(int amount) => PlayerPrefs.SetInt(CoinStatus, PlayerPrefs.GetInt(CoinStatus, 0) + amount);
+
+    /// <summary>Owned when free, or when the store holds anything but 0 under the entry's name.</summary>
+    public static bool IsOwned(ShopSystem entry) => entry.Price <= 0 || PlayerPrefs.GetInt(entry.name, 0) != 0;
+
+    /// <summary>The garage index of vehicle number n of a kind: cars 0-3, quads 4-6, motorbikes 7-8, helicopters 9-11.</summary>
+    public static int ShopIndex(controllerType kind, int n) => kind switch
+    {
+        controllerType.CarController => n,
+        controllerType.QuadController => n + 4,
+        controllerType.BikeController => n + 7,
+        controllerType.HelicopterController => n + 9,
+        _ => -1,
+    };
+}

@@ -1,0 +1,12 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>A decorative spinner: turns about its own y axis at a steady rate.</summary>
+public sealed class FanRotation : Behaviour
+{
+    /// <summary>Degrees per second.</summary>
+    public float rotationSpeed = 100f;
+
+    protected override void Update() => transform.Rotate(new Vector3(0f, rotationSpeed * Time.deltaTime, 0f), Space.Self);
+}

@@ -1,0 +1,36 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>The helicopter camera: eases toward the helicopter and turns to look along its flat heading.</summary>
+public sealed class FollowTargetCamera : Behaviour
+{
+    public Transform? Target;
+    public float PositionFollowForce = 5f;
+    public float RotationFollowForce = 5f;
+
+    /// <summary>Points the camera at the helicopter in the scene, retrying until one exists.</summary>
+    public void SetTarget()
+    {
+        HelicopterController? heli = HelicopterController.instance != null && HelicopterController.instance.isActiveAndEnabled
+            ? HelicopterController.instance
+            : FindObjectOfType<HelicopterController>();
+        if (heli is null)
+        {
+            Invoke(nameof(SetTarget), 0.2f);
+            return;
+        }
+        Target = heli.transform;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Target == null) return;
+        float step = Time.fixedDeltaTime;
+        Vector3 f = Target.forward;
+        f.Y = 0f;
+        f = f.LengthSquared() > 1e-12f ? Vector3.Normalize(f) : Vector3.forward;
+        transform.position += (Target.position - transform.position) * Mathf.Clamp(PositionFollowForce * step, 0f, 1f);
+        transform.rotation = Quaternion.SlerpClamped(transform.rotation, Quaternion.LookRotation(f), RotationFollowForce * step);
+    }
+}

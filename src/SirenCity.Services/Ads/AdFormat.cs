@@ -1,0 +1,10 @@
+namespace SirenCity.Services;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    AppOpen,
+    Rewarded,
+    RewardedInterstitial,
+}

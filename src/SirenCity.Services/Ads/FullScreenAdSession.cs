@@ -1,0 +1,107 @@
+namespace SirenCity.Services;
+
+/// <summary>
+/// One showing of a full-screen ad: a countdown on the service clock, a close button, and for rewarded formats the
+/// reward, paid once when the countdown has been watched to the end and never when the ad is closed early.
+/// </summary>
+public sealed class FullScreenAdSession
+{
+    private readonly Action<Reward>? _onReward;
+    private readonly double? _autoClose;
+    private readonly Action _tick;
+    private double _startedAt;
+    private bool _ended;
+
+    internal FullScreenAdSession(FullScreenAd ad, double countdownSeconds, Action<Reward>? onReward, double? autoCloseAfterSeconds)
+    {
+        Ad = ad;
+        CountdownSeconds = Math.Max(0, countdownSeconds);
+        _onReward = onReward;
+        _autoClose = autoCloseAfterSeconds;
+        _tick = Tick;
+    }
+
+    public FullScreenAd Ad { get; }
+    public AdFormat Format => Ad.Format;
+    public bool IsRewarded => Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
+    public double CountdownSeconds { get; }
+
+    /// <summary>The reward that pays when the countdown ends.</summary>
+    public Reward Reward { get; } = new(1, "reward");
+
+    public double Remaining => Math.Max(0, CountdownSeconds - (ServiceClock.Now - _startedAt));
+    public bool CountdownDone => Remaining <= 0;
+    public bool RewardEarned { get; private set; }
+    public bool IsOpen => !_ended;
+
+    /// <summary>Rewarded ads may be closed at any time (forfeiting the reward); others once the countdown ends.</summary>
+    public bool CanClose => !_ended && (IsRewarded || CountdownDone);
+
+    /// <summary>The title the overlay shows, so nobody mistakes it for the game.</summary>
+    public string Label => Format switch
+    {
+        AdFormat.Interstitial => "TEST AD - Interstitial",
+        AdFormat.AppOpen => "TEST AD - App open",
+        AdFormat.Rewarded => "TEST AD - Rewarded",
+        AdFormat.RewardedInterstitial => "TEST AD - Rewarded interstitial",
+        _ => "TEST AD",
+    };
+
+    internal void Begin()
+    {
+        _startedAt = ServiceClock.Now;
+        AdOverlays.ActiveSession = this;
+        AdOverlays.Notify(o => o.FullScreenAdStarted(this));
+        ServicePump.AddTicker(_tick);
+    }
+
+    /// <summary>The player's close button. False when the ad cannot be closed yet.</summary>
+    public bool Close()
+    {
+        if (!CanClose) return false;
+        End();
+        Ad.RaiseClosed();
+        return true;
+    }
+
+    /// <summary>The player clicked the ad itself.</summary>
+    public void Click()
+    {
+        if (!_ended) Ad.RaiseClicked();
+    }
+
+    private void Tick()
+    {
+        if (_ended) return;
+        if (IsRewarded && !RewardEarned && CountdownDone)
+        {
+            RewardEarned = true;
+            if (_onReward is { } pay)
+            {
+                Reward reward = Reward;
+                FullScreenAd ad = Ad;
+                MobileAds.RaiseAdEvent(() =>
+                {
+                    ad.RewardsPaid++;
+                    pay(reward);
+                });
+            }
+        }
+        if (_autoClose is { } after && ServiceClock.Now - _startedAt >= CountdownSeconds + after) Close();
+    }
+
+    internal void EndSilently()
+    {
+        if (_ended) return;
+        End();
+        Ad.SessionEndedSilently();
+    }
+
+    private void End()
+    {
+        _ended = true;
+        ServicePump.RemoveTicker(_tick);
+        if (ReferenceEquals(AdOverlays.ActiveSession, this)) AdOverlays.ActiveSession = null;
+        AdOverlays.Notify(o => o.FullScreenAdEnded(this));
+    }
+}

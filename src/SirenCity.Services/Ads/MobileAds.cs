@@ -1,0 +1,95 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Services;
+
+/// <summary>
+/// The local ad network: initialisation, its options and its simulation profile. Formats load through their own
+/// classes (<see cref="InterstitialAd"/>, <see cref="BannerView"/>, ...), which ask this class whether the network is
+/// up and how it behaves.
+/// </summary>
+[ProcessWide]
+public static class MobileAds
+{
+    private static AdSimulationProfile _profile = AdSimulationProfile.Realistic;
+    private static Random _random = new(AdSimulationProfile.Realistic.Seed);
+    private static int _initCalls;
+
+    /// <summary>How the network behaves; setting it also reseeds its random source.</summary>
+    public static AdSimulationProfile Profile
+    {
+        get => _profile;
+        set
+        {
+            _profile = value ?? throw new ArgumentNullException(nameof(value));
+            _random = new Random(value.Seed);
+        }
+    }
+
+    /// <summary>The network reported a successful initialisation in this run.</summary>
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>Initialisations asked for in this run.</summary>
+    public static int InitializeCalls => _initCalls;
+
+    /// <summary>Ad events (load results, opened, closed, reward, ...) are raised on the main thread rather than the network's threads.</summary>
+    public static bool RaiseAdEventsOnMainThread { get; set; }
+
+    /// <summary>A phone option: pause the application while a full-screen ad covers it. Kept for parity; the desktop never pauses.</summary>
+    public static bool AppPauseOnBackground { get; private set; }
+
+    public static void SetiOSAppPauseOnBackground(bool pause) => AppPauseOnBackground = pause;
+
+    /// <summary>
+    /// Starts the network. The completion gets a status on success and null on failure; it arrives on one of the
+    /// network's worker threads (when the profile says so), so callers post to the main thread before touching state.
+    /// </summary>
+    public static void Initialize(Action<InitializationStatus?> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        int call = ++_initCalls;
+        AdSimulationProfile p = _profile;
+        if (p.InitThrows) throw new InvalidOperationException("ad network adapter failed to start");
+        bool fails = call <= p.InitFailures || (p.InitFailureRate > 0 && NextDouble() < p.InitFailureRate);
+        ServicePump.Schedule(p.InitLatencySeconds, () =>
+        {
+            InitializationStatus? status = null;
+            if (!fails && Application.internetReachability != NetworkReachability.NotReachable)
+            {
+                IsInitialized = true;
+                status = new InitializationStatus(new Dictionary<string, bool> { ["local.simulated"] = true });
+            }
+            ServiceThreads.Deliver(p.WorkerThreadCallbacks, () => onComplete(status));
+        });
+    }
+
+    /// <summary>Posts a callback to run on the main thread in the next frame.</summary>
+    public static void ExecuteOnMainThread(Action action) => MainThread.Post(action);
+
+    internal static double NextDouble()
+    {
+        lock (_random) return _random.NextDouble();
+    }
+
+    internal static double Latency()
+    {
+        AdSimulationProfile p = _profile;
+        return p.MinLatencySeconds + NextDouble() * Math.Max(0, p.MaxLatencySeconds - p.MinLatencySeconds);
+    }
+
+    /// <summary>Raises an ad event where the options say: the main thread in the next frame, or a worker thread now.</summary>
+    internal static void RaiseAdEvent(Action raise)
+    {
+        if (RaiseAdEventsOnMainThread) MainThread.Post(raise);
+        else ServiceThreads.Deliver(_profile.WorkerThreadCallbacks, raise);
+    }
+
+    private static void ResetProcessState()
+    {
+        _profile = AdSimulationProfile.Realistic;
+        _random = new Random(_profile.Seed);
+        _initCalls = 0;
+        IsInitialized = false;
+        RaiseAdEventsOnMainThread = false;
+        AppPauseOnBackground = false;
+    }
+}

@@ -1,2 +1,0 @@
-namespace SirenCity.Services;
-internal static class AssemblyMarker { }

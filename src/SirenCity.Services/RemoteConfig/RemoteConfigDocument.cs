@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace SirenCity.Services;
+
+/// <summary>
+/// Reads the server's document: a JSON object of key to value, either at the top level or under "parameters".
+/// Values may be booleans, numbers or strings; nested objects and arrays are refused, so a damaged document fails
+/// the fetch instead of half-applying.
+/// </summary>
+public static class RemoteConfigDocument
+{
+    public const int MaxBytes = 256 * 1024;
+
+    public static Dictionary<string, string> Parse(string json)
+    {
+        if (json.Length > MaxBytes) throw new RemoteConfigFetchException($"remote config document is larger than {MaxBytes} bytes");
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 8 });
+        }
+        catch (JsonException ex)
+        {
+            throw new RemoteConfigFetchException($"remote config document is not valid JSON: {ex.Message}", ex);
+        }
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new RemoteConfigFetchException("remote config document must be a JSON object");
+            if (root.TryGetProperty("parameters", out JsonElement p))
+            {
+                if (p.ValueKind != JsonValueKind.Object) throw new RemoteConfigFetchException("\"parameters\" must be a JSON object");
+                root = p;
+            }
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (JsonProperty prop in root.EnumerateObject())
+            {
+                if (prop.Name.StartsWith('$')) continue; // "$comment" and the like
+                values[prop.Name] = prop.Value.ValueKind switch
+                {
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.String => prop.Value.GetString() ?? "",
+                    JsonValueKind.Number => prop.Value.GetRawText(),
+                    _ => throw new RemoteConfigFetchException($"remote config value '{prop.Name}' must be a boolean, number or string, not {prop.Value.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture)}"),
+                };
+            }
+            return values;
+        }
+    }
+}

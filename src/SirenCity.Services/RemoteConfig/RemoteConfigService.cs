@@ -1,0 +1,202 @@
+using System.Globalization;
+using SirenCity.Engine;
+
+namespace SirenCity.Services;
+
+/// <summary>
+/// Remote configuration: defaults set by the game, values fetched from a server document and activated. The server
+/// is the document shipped with the game (Resources/RemoteConfig.json) unless <see cref="ServerAddress"/> names an
+/// http(s) address or another file. Completions come back on the main thread. A fetch fails like a network call:
+/// offline, a missing document, a server error or a malformed document all fault the task; nothing crashes.
+/// </summary>
+[ProcessWide]
+public sealed class RemoteConfigService
+{
+    private static RemoteConfigService? _default;
+    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+    private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _active = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? _fetched;
+    private double _lastFetchAt = double.NegativeInfinity;
+
+    public static RemoteConfigService DefaultInstance => _default ??= new RemoteConfigService();
+
+    /// <summary>Where the server document lives: null for the shipped file, an http(s) address, or a file path (debug settings, tests).</summary>
+    public static string? ServerAddress { get; set; }
+
+    /// <summary>A document served from memory instead of a file or address (tests).</summary>
+    public static string? ServerDocumentOverride { get; set; }
+
+    /// <summary>Seconds a fetch takes before it reads the document (a file) or after the response (an address).</summary>
+    public static double FetchLatencySeconds { get; set; } = 0.3;
+
+    /// <summary>Makes the next default registrations fault (tests of the game's error path).</summary>
+    public static bool FailSetDefaults { get; set; }
+
+    public static string ShippedDocumentPath => Path.Combine(AppContext.BaseDirectory, "Resources", "RemoteConfig.json");
+
+    public ConfigInfo Info { get; } = new();
+    public int SetDefaultsCalls { get; private set; }
+    public int FetchCalls { get; private set; }
+
+    /// <summary>Registers the values a key reads until a fetch brings one. The task completes on the main thread.</summary>
+    public Task SetDefaultsAsync(IDictionary<string, object> defaults)
+    {
+        ArgumentNullException.ThrowIfNull(defaults);
+        SetDefaultsCalls++;
+        var copy = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in defaults)
+            copy[key] = value switch
+            {
+                bool b => b ? "true" : "false",
+                IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+                _ => value?.ToString() ?? "",
+            };
+        bool fail = FailSetDefaults;
+        var done = new TaskCompletionSource();
+        MainThread.Post(() =>
+        {
+            if (fail)
+            {
+                done.SetException(new InvalidOperationException("remote config defaults were rejected"));
+                return;
+            }
+            foreach (var (k, v) in copy) _defaults[k] = v;
+            done.SetResult();
+        });
+        return done.Task;
+    }
+
+    /// <summary>Fetches the server's values (not yet in force: see <see cref="ActivateAsync"/>). Faults on any failure.</summary>
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        FetchCalls++;
+        var done = new TaskCompletionSource();
+        if (_fetched is not null && ServiceClock.Now - _lastFetchAt < cacheExpiration.TotalSeconds)
+        {
+            MainThread.Post(done.SetResult);
+            return done.Task;
+        }
+        string? address = ServerAddress;
+        string? inline = ServerDocumentOverride;
+        ServicePump.Schedule(FetchLatencySeconds, () =>
+        {
+            if (Application.internetReachability == NetworkReachability.NotReachable)
+            {
+                Fail(done, new RemoteConfigFetchException("fetch failed: the network is unreachable"));
+                return;
+            }
+            if (inline is not null) Complete(done, inline);
+            else if (address is not null && (address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase)))
+                _ = FetchHttpAsync(address, done);
+            else Complete(done, ReadFile(address ?? ShippedDocumentPath));
+        });
+        return done.Task;
+    }
+
+    /// <summary>Puts the fetched values in force; true when anything changed. Completes on the main thread.</summary>
+    public Task<bool> ActivateAsync()
+    {
+        var done = new TaskCompletionSource<bool>();
+        Dictionary<string, string>? fetched = _fetched;
+        MainThread.Post(() =>
+        {
+            if (fetched is null || ReferenceEquals(fetched, _active))
+            {
+                done.SetResult(false);
+                return;
+            }
+            bool changed = fetched.Count != _active.Count || fetched.Any(kv => !_active.TryGetValue(kv.Key, out string? v) || v != kv.Value);
+            _active = fetched;
+            done.SetResult(changed);
+        });
+        return done.Task;
+    }
+
+    /// <summary>The value in force: the activated server value, else the default, else an empty static value.</summary>
+    public ConfigValue GetValue(string key)
+    {
+        if (_active.TryGetValue(key, out string? v)) return new ConfigValue(v, ValueSource.RemoteValue);
+        if (_defaults.TryGetValue(key, out string? d)) return new ConfigValue(d, ValueSource.DefaultValue);
+        return new ConfigValue("", ValueSource.StaticValue);
+    }
+
+    private string? ReadFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > RemoteConfigDocument.MaxBytes) return new string(' ', RemoteConfigDocument.MaxBytes + 1);
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private async Task FetchHttpAsync(string address, TaskCompletionSource done)
+    {
+        string? body = null;
+        Exception? failure = null;
+        try
+        {
+            using HttpResponseMessage response = await Http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) failure = new RemoteConfigFetchException($"fetch failed: the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
+            else if (response.Content.Headers.ContentLength > RemoteConfigDocument.MaxBytes) failure = new RemoteConfigFetchException("fetch failed: the document is too large");
+            else body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        {
+            failure = new RemoteConfigFetchException($"fetch failed: {ex.Message}", ex);
+        }
+        MainThread.Post(() =>
+        {
+            if (failure is not null) Fail(done, failure);
+            else Complete(done, body);
+        });
+    }
+
+    private void Complete(TaskCompletionSource done, string? document)
+    {
+        if (document is null)
+        {
+            Fail(done, new RemoteConfigFetchException("fetch failed: the server has no configuration document"));
+            return;
+        }
+        Dictionary<string, string> values;
+        try
+        {
+            values = RemoteConfigDocument.Parse(document);
+        }
+        catch (RemoteConfigFetchException ex)
+        {
+            Fail(done, ex);
+            return;
+        }
+        _fetched = values;
+        _lastFetchAt = ServiceClock.Now;
+        Info.FetchTime = ServiceClock.LocalNow;
+        Info.LastFetchStatus = LastFetchStatus.Success;
+        Info.LastFailure = null;
+        done.SetResult();
+    }
+
+    private void Fail(TaskCompletionSource done, Exception ex)
+    {
+        Info.LastFetchStatus = LastFetchStatus.Failure;
+        Info.LastFailure = ex.Message;
+        done.SetException(ex);
+    }
+
+    private static void ResetProcessState()
+    {
+        _default = null;
+        ServerAddress = null;
+        ServerDocumentOverride = null;
+        FetchLatencySeconds = 0.3;
+        FailSetDefaults = false;
+    }
+}
