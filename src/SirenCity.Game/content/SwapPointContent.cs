@@ -16,10 +16,10 @@ public static class SwapPointContent
 
     private static readonly Spot[] Station =
     [
-        new(Kind.Car, 0, new Vector3(-62f, Ground, 30f), 180f),
-        new(Kind.Car, 1, new Vector3(-58f, Ground, 30f), 180f),
-        new(Kind.Quad, 0, new Vector3(-46f, Ground, 30f), 180f),
-        new(Kind.Bike, 0, new Vector3(-42f, Ground, 30f), 180f),
+        new(Kind.Car, 0, new Vector3(-62f, Ground, 32f), 180f),
+        new(Kind.Car, 1, new Vector3(-58f, Ground, 32f), 180f),
+        new(Kind.Quad, 0, new Vector3(-46f, Ground, 32f), 180f),
+        new(Kind.Bike, 0, new Vector3(-42f, Ground, 32f), 180f),
         new(Kind.Helicopter, 0, new Vector3(-23f, Ground, 23f), 180f),
     ];
 

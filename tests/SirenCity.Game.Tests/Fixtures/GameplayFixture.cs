@@ -4,101 +4,56 @@ using SirenCity.Packages;
 namespace SirenCity.Game.Tests;
 
 /// <summary>
-/// A small gameplay scene wired as the designer wires the real one: the managers, the HUD widgets the missions
-/// touch, a jail of nine figures, and a police car the player drives.
+/// The real gameplay scene, played up to the moment the player has sat out the jail progression and taken the
+/// patrol car from the station.
 /// </summary>
 internal sealed class GameplayFixture
 {
-    public const int SceneIndex = 2;
-
     public GameManager Gm = null!;
     public UiManager Ui = null!;
     public JailProgress Jail = null!;
-    public SoundManager Sound = null!;
-    public AllAds_Placements Ads = null!;
-    public Interstitial_AdManager Interstitial = null!;
-    public MinimapRoute Route = null!;
     public GameObject Car = null!;
     public CarController CarControl = null!;
     public Rigidbody CarBody = null!;
     public PoliceLights Lights = null!;
-    public BoxCollider CarCollider = null!;
+    public Collider CarCollider = null!;
 
-    public static GameplayFixture Load(HeadlessHost host, int storedCriminals = 0, Action<GameplayFixture>? extra = null)
+    public const int AdsBootScene = 9;
+
+    public static GameplayFixture Load(HeadlessHost host, int storedCriminals = 0, bool inCar = true, bool withAds = false)
     {
-        var f = new GameplayFixture();
         PlayerPrefs.SetInt(JailProgress.CriminalsKey, storedCriminals);
-        host.Scenes.Register(SceneIndex, "Fixture", () =>
+        GameBoot.Configure(host);
+        if (withAds)
         {
-            f.Build();
-            extra?.Invoke(f);
-        });
-        host.LoadScene(SceneIndex);
-        host.Step();
-        return f;
-    }
-
-    private static GameObject Child(Transform parent, string name, bool active = true)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.SetActive(active);
-        return go;
-    }
-
-    private void Build()
-    {
-        var managers = new GameObject("Managers");
-        Gm = managers.AddComponent<GameManager>();
-        Gm.FadeOut = Child(managers.transform, "FadeOut", false);
-        Gm.manageDistanceAlert = Child(managers.transform, "KeepUpWarning", false);
-        Gm.checkPointParticle = Child(managers.transform, "CheckPointParticle", false);
-        Gm.AllMissionVehicleCheckPoint = Child(managers.transform, "AllMissionVehicleCheckPoint");
-        Gm.vehicleActivationPoint = Child(managers.transform, "PoliceStationPoint");
-        for (int i = 0; i < 5; i++) Gm.AllActivationPoint.Add(Child(managers.transform, "BlockPoint" + i));
-        Sound = managers.AddComponent<SoundManager>();
-        Ads = managers.AddComponent<AllAds_Placements>();
-        managers.AddComponent<All_AdsManager>().interstitialLoading = Interstitial = managers.AddComponent<Interstitial_AdManager>();
-        Route = Child(managers.transform, "Minimap").AddComponent<MinimapRoute>();
-
-        var hud = new GameObject("HUD");
-        Ui = hud.AddComponent<UiManager>();
-        Ui.phoneBtn = Child(hud.transform, "Phone");
-        Ui.MissionAbortBtn = Child(hud.transform, "Abort", false);
-        Ui.cutseenButton = Child(hud.transform, "Skip", false);
-        Ui.PoliceLightBtn = Child(hud.transform, "PoliceLight");
-        Ui.PoliceLightBtn!.AddComponent<Image>();
-        Ui.TimerTxt = Child(Child(hud.transform, "Timer", false).transform, "TimerTxt").AddComponent<Text>();
-        Ui.adLoadingPanel = Child(hud.transform, "AdLoading", false);
-        var bar = Child(hud.transform, "EnemyPower", false);
-        Ui.EnemyPowerFiller = Child(Child(bar.transform, "Frame").transform, "Fill").AddComponent<Image>();
-        for (int k = 0; k < 4; k++)
-        {
-            GameObject filler = Child(hud.transform, "SwapFiller" + k, false);
-            for (int c = 0; c < 4; c++) Child(filler.transform, c == 3 ? "AdIcon" : "Part" + c);
-            Ui.vehicleFiller.Add(filler.AddComponent<Image>());
+            // The ads stack is made by the splash scene and kept; give it the seconds it needs to come up.
+            host.Scenes.Register(AdsBootScene, "AdsBoot", () => AdsContent.AddToSplashScene());
+            host.LoadScene(AdsBootScene);
+            host.Advance(10f);
+            // The ads stack silences the log for players; the tests read it.
+            Debug.logEnabled = true;
         }
-
-        var jailRoot = new GameObject("Jail");
-        Jail = jailRoot.AddComponent<JailProgress>();
-        Jail.Objects = Child(jailRoot.transform, "JailScene", false);
-        for (int i = 0; i < 9; i++) Jail.criminals.Add(Child(Jail.Objects.transform, "Criminal" + i));
-
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(600f, 1f, 600f);
-
-        CarControl = TestSceneBuilder.BuildCar("PoliceCar", new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
-        Car = CarControl.gameObject;
-        Car.tag = "Player";
-        CarBody = Car.GetComponent<Rigidbody>()!;
-        CarCollider = Car.GetComponent<BoxCollider>()!;
-        Lights = Car.AddComponent<PoliceLights>();
-        Car.AddComponent<PlayerManager>();
-        Gm.AllCars.Add(Car);
-        Gm.currentPlayerVehicle = Car;
-        Gm.controlType = controllerType.CarController;
-        CarSceneManager.RegisterPlayerVehicle(CarControl);
+        host.LoadScene(GameScenes.Gameplay);
+        var f = new GameplayFixture
+        {
+            Gm = GameManager.instance ?? EngineObject.FindObjectOfType<GameManager>()!,
+            Ui = UiManager.instance ?? EngineObject.FindObjectOfType<UiManager>()!,
+            Jail = JailProgress.instance!,
+        };
+        // The scene opens with the jail progression: 1 s fade, 5 s jail, 1 s fade.
+        host.Advance(7.2f);
+        if (inCar)
+        {
+            f.Gm.controlType = controllerType.CarController;
+            f.Gm.SwapVehicleAtGivenPosition(null, 0);
+            host.Advance(0.5f);
+        }
+        f.Car = f.Gm.AllCars[0];
+        f.CarControl = f.Car.GetComponent<CarController>()!;
+        f.CarBody = f.Car.GetComponent<Rigidbody>()!;
+        f.Lights = f.Car.GetComponentInChildren<PoliceLights>(true)!;
+        f.CarCollider = f.Car.GetComponent<Collider>()!;
+        return f;
     }
 
     public GameObject Skip => Ui.cutseenButton!;
@@ -106,17 +61,32 @@ internal sealed class GameplayFixture
     public GameObject Phone => Ui.phoneBtn!;
     public GameObject AdLoading => Ui.adLoadingPanel!;
     public Image EnemyFill => Ui.EnemyPowerFiller!;
+    public GameObject EnemyBar => Ui.EnemyPowerFiller!.transform.parent!.parent!.gameObject;
     public GameObject KeepUp => Gm.manageDistanceAlert!;
     public GameObject Particle => Gm.checkPointParticle!;
     public GameObject SwapRoot => Gm.AllMissionVehicleCheckPoint!;
     public GameObject ActivationPoint => Gm.vehicleActivationPoint!;
+    public GameObject Offer => Ui.MissionAlertPopUp!;
+
+    /// <summary>The HUD's controls are shown and usable (the gameplay manager handed the controls back).</summary>
+    public bool ControlsOn => Ui.genralCanvas!.alpha == 1f && Ui.genralCanvas.interactable;
+
+    public bool Completed => Ui.MissionCompleted!.activeSelf;
+    public bool Failed => Ui.MissionFailed!.activeSelf;
+    public static int Disables => Debug.CountLogged("All Controlls are Disabling");
+
+    public static bool Sounding(string name)
+        => SoundManager.Instance!.SfxSources.Any(s => s.isPlaying && s.clip?.name == name);
 
     /// <summary>Sets the player's car moving at this speed and lets one physics step read it.</summary>
     public void Drive(HeadlessHost host, float kmh)
     {
         CarBody.velocity = Car.transform.forward * (kmh / 3.6f);
-        host.Step();
+        // One frame of exactly one physics step, so the car reads the speed before anything slows it.
+        host.Advance(Time.fixedDeltaTime, Time.fixedDeltaTime);
     }
+
+    public static int Coins => PlayerPrefs.GetInt("CoinStatus", 0);
 
     public int Criminals => PlayerPrefs.GetInt(JailProgress.CriminalsKey, 0);
 

@@ -32,29 +32,46 @@ public sealed class JailProgressTests
     }
 
     [Fact]
-    public void The_progression_shows_the_jail_for_5_s_between_fades_then_gives_the_controls_back_once()
+    public void The_scene_opens_with_the_jail_then_hands_the_controls_back()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetInt(JailProgress.CriminalsKey, 2);
+        GameBoot.Configure(host);
+        host.LoadScene(GameScenes.Gameplay);
+        JailProgress jail = JailProgress.instance!;
+        host.Advance(1.1f);
+        Assert.True(jail.Objects!.activeSelf);
+        Assert.Equal(3, jail.criminals.Count(c => c.activeSelf));
+        Assert.Equal(JailContent.CameraDepth, jail.Objects.GetComponentInChildren<Camera>()!.depth);
+        host.Advance(6.2f);
+        Assert.False(jail.Objects.activeSelf);
+        Assert.Equal(1f, UiManager.instance!.genralCanvas!.alpha);
+    }
+
+    [Fact]
+    public void Asking_for_the_progression_while_it_runs_starts_nothing_new()
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host, 3);
-        int changes = f.Gm.ControllerChangeCount;
+        int disables = GameplayFixture.Disables;
 
         f.Jail.ShowProgression();
         host.Advance(0.9f);
         Assert.False(f.Jail.Objects!.activeSelf);
-        // Asked again from the HUD while it runs: nothing new starts.
         f.Jail.ShowProgression();
         host.Advance(0.2f);
         Assert.True(f.Jail.Objects!.activeSelf);
-        Assert.Equal(1, f.Gm.DisableCount);
+        Assert.False(f.ControlsOn);
         f.Jail.ShowProgression();
 
         host.Advance(4.8f);
         Assert.True(f.Jail.Objects!.activeSelf);
         host.Advance(1.2f);
         Assert.False(f.Jail.Objects!.activeSelf);
-        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
-        Assert.Equal(2, f.Gm.FadeCount);
-        Assert.Equal(1, f.Gm.DisableCount);
+        Assert.True(f.ControlsOn);
+        Assert.Equal(disables + 1, GameplayFixture.Disables);
+        host.Advance(8f);
+        Assert.Equal(disables + 1, GameplayFixture.Disables);
     }
 
     [Fact]
@@ -62,12 +79,11 @@ public sealed class JailProgressTests
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
-        int changes = f.Gm.ControllerChangeCount;
         f.Jail.ShowSeenAtLevelComplete();
         host.Advance(1.1f);
         Assert.True(f.Jail.Objects!.activeSelf);
         host.Advance(6f);
         Assert.False(f.Jail.Objects!.activeSelf);
-        Assert.Equal(changes, f.Gm.ControllerChangeCount);
+        Assert.False(f.ControlsOn);
     }
 }

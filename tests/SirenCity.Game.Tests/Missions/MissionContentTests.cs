@@ -37,11 +37,15 @@ public sealed class MissionContentTests
 
         if (m.OverSpeedLevel)
         {
-            f.Gm.Speed = 90f;
-            foreach (SpeedCamera cam in root.GetComponentsInChildren<SpeedCamera>().Take(3))
+            // Race through three cameras: set down 10 m before each, heading east at 90 km/h.
+            foreach (SpeedCamera cam in root.GetComponentsInChildren<SpeedCamera>().Take(3).ToArray())
             {
-                Contact.Enter(f.CarCollider, cam.GetComponent<BoxCollider>()!);
-                host.Advance(1f);
+                f.CarBody.isKinematic = false;
+                f.Car.transform.SetPositionAndRotation(cam.transform.position + new Vector3(-10f, -1.4f, 0f), Quaternion.Euler(0f, 90f, 0f));
+                f.CarBody.velocity = new Vector3(25f, 0f, 0f);
+                host.Advance(0.8f);
+                f.CarBody.velocity = Vector3.Zero;
+                host.Advance(0.2f);
             }
         }
         else if (m.missionType == MissionType.ChaseMission)
@@ -54,7 +58,7 @@ public sealed class MissionContentTests
             Contact.Enter(f.CarCollider, m.Destination!.GetComponent<BoxCollider>()!);
         }
 
-        Assert.True(host.RunUntil(() => f.Gm.CompletedCount == 1, 15f));
+        Assert.True(host.RunUntil(() => f.Completed, 15f));
         host.Step();
         Assert.False(f.MissionRunning);
         Assert.Equal(m.CriminalCatchCount, f.Criminals);

@@ -9,6 +9,9 @@ public sealed class MissionRunnerTests
     // Spawn, 1.5 s of vehicle stopping, then the opening cut-scene.
     private const float OpeningEnds = 1.5f + StartCut;
 
+    // Coins of the mission the offer cycle points at when none was offered yet.
+    private static int Reward => GameCustomizer.Instance!.missionData[GameManager.AssigningMissionIndex].RewardCoins;
+
     private static MissionBuilder Chase(bool timed = false) => MissionBuilder.Spawn(m =>
     {
         m.missionType = MissionType.ChaseMission;
@@ -40,17 +43,18 @@ public sealed class MissionRunnerTests
         Assert.True(f.Skip.activeSelf);
         Assert.False(b.Mission.MissionItems!.activeSelf);
         Assert.True(f.CarBody.isKinematic);
-        int changes = f.Gm.ControllerChangeCount;
+        Assert.False(f.ControlsOn);
 
         host.Advance(StartCut);
         Assert.True(b.Mission.MissionItems!.activeSelf);
         Assert.False(f.Skip.activeSelf);
         Assert.True(f.Abort.activeSelf);
         Assert.NotEqual(PlayState.Playing, b.Mission.startStoryCutseen!.GetComponent<PlayableDirector>()!.state);
-        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
+        Assert.True(f.ControlsOn);
         Assert.True(f.Lights.isOn);
         Assert.False(f.CarBody.isKinematic);
-        Assert.Contains("MissionMusic", f.Sound.Played);
+        host.Advance(3.5f);
+        Assert.Equal("MissionMusic", SoundManager.Instance!.ActiveMusicSource!.clip!.name);
     }
 
     [Fact]
@@ -73,11 +77,14 @@ public sealed class MissionRunnerTests
         b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 150f);
         host.Advance(2.5f);
         Assert.Equal(1, b.Mission.DistanceAlert);
-        Assert.Equal(0, f.Gm.FailedCount);
+        Assert.True(f.MissionRunning);
+        int coins = GameplayFixture.Coins;
 
         host.Advance(0.6f);
-        Assert.Equal(1, f.Gm.FailedCount);
         Assert.False(f.MissionRunning);
+        host.Advance(1.1f);
+        Assert.True(f.Failed);
+        Assert.Equal(coins + 100, GameplayFixture.Coins);
         Assert.False(f.KeepUp.activeSelf);
         Assert.Equal(0, f.Criminals);
     }
@@ -109,7 +116,8 @@ public sealed class MissionRunnerTests
         host.Advance(0.8f);
         b.Mission.FineOverSpeed();
         host.Advance(1f);
-        Assert.Equal(1, f.Gm.CompletedCount);
+        Assert.True(f.Completed);
+        Assert.Equal(Reward, GameplayFixture.Coins);
         Assert.False(f.MissionRunning);
     }
 
@@ -125,7 +133,7 @@ public sealed class MissionRunnerTests
         host.Advance(EndCut + 10f);
         Assert.Equal(2, f.Criminals);
         Assert.True(f.MissionRunning);
-        Assert.Equal(0, f.Gm.CompletedCount);
+        Assert.False(f.Completed);
         Assert.True(f.Abort.activeSelf);
     }
 
@@ -144,10 +152,10 @@ public sealed class MissionRunnerTests
         Assert.False(f.Lights.isOn);
         Assert.False(b.Destination.gameObject.activeSelf);
         host.Advance(EndCut - 0.1f);
-        Assert.Equal(0, f.Gm.CompletedCount);
+        Assert.False(f.Completed);
 
         host.Advance(0.2f);
-        Assert.Equal(jailShown ? 0 : 1, f.Gm.CompletedCount);
+        Assert.Equal(!jailShown, f.Completed);
         bool sawJail = false;
         for (int i = 0; i < 8 * 60; i++)
         {
@@ -155,7 +163,8 @@ public sealed class MissionRunnerTests
             sawJail |= f.Jail.Objects!.activeSelf;
         }
         Assert.Equal(jailShown, sawJail);
-        Assert.Equal(1, f.Gm.CompletedCount);
+        Assert.True(f.Completed);
+        Assert.Equal(Reward, GameplayFixture.Coins);
         Assert.False(f.MissionRunning);
         Assert.Equal(caught, f.Criminals);
     }
@@ -168,16 +177,18 @@ public sealed class MissionRunnerTests
         var b = MissionBuilder.Spawn(_ => { }, StartCut, EndCut);
         host.Advance(2f);
         Assert.True(f.Skip.activeSelf);
-        int changes = f.Gm.ControllerChangeCount;
+        Assert.False(f.ControlsOn);
 
         b.Mission.SkipCutSeenSkipButton();
         Assert.True(b.Mission.MissionItems!.activeSelf);
         Assert.False(f.Skip.activeSelf);
-        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
+        Assert.True(f.ControlsOn);
 
+        // Had the scheduled end still run, it would show the items again.
+        b.Mission.MissionItems.SetActive(false);
         host.Advance(StartCut + 1f);
         b.Mission.SkipCutSeenSkipButton();
-        Assert.Equal(changes + 1, f.Gm.ControllerChangeCount);
+        Assert.False(b.Mission.MissionItems.activeSelf);
     }
 
     [Theory]
@@ -186,7 +197,7 @@ public sealed class MissionRunnerTests
     public void Only_an_untimed_chase_pauses_for_an_ad_every_40_s(bool timed, bool adExpected)
     {
         using var host = new HeadlessHost();
-        var f = GameplayFixture.Load(host);
+        var f = GameplayFixture.Load(host, withAds: true);
         WireChase(Chase(timed));
         host.Advance(OpeningEnds + 0.1f);
         Assert.Equal(timed, f.Gm.IsTimerMission);
@@ -198,7 +209,6 @@ public sealed class MissionRunnerTests
         host.Advance(2.1f);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(f.AdLoading.activeSelf);
-        Assert.Equal(adExpected ? 1 : 0, f.Ads.LoadingInterstitials);
         Assert.Equal(adExpected ? 1 : 0, Debug.CountLogged("Inter ad"));
     }
 
@@ -206,7 +216,7 @@ public sealed class MissionRunnerTests
     public void Aborting_during_the_ad_pause_does_not_leave_the_game_frozen()
     {
         using var host = new HeadlessHost();
-        var f = GameplayFixture.Load(host);
+        var f = GameplayFixture.Load(host, withAds: true);
         var b = WireChase(Chase());
         host.Advance(OpeningEnds + 40.2f);
         Assert.Equal(0f, Time.timeScale);
@@ -226,13 +236,13 @@ public sealed class MissionRunnerTests
         var f = GameplayFixture.Load(host);
         var b = WireChase(Chase());
         host.Advance(OpeningEnds + 0.1f);
-        f.EnemyFill.transform.parent!.parent!.gameObject.SetActive(true);
+        f.EnemyBar.SetActive(true);
 
         b.Mission.AbortMission();
         host.Step();
         Assert.False(f.MissionRunning);
         Assert.False(f.Abort.activeSelf);
-        Assert.False(f.EnemyFill.transform.parent!.parent!.gameObject.activeSelf);
+        Assert.False(f.EnemyBar.activeSelf);
         Assert.False(f.Lights.isOn);
         Assert.False(f.CarBody.isKinematic);
         Assert.Equal(0.01f, f.CarBody.drag);

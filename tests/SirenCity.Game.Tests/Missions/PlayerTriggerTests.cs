@@ -13,13 +13,14 @@ public sealed class PlayerTriggerTests
         return c;
     }
 
-    private static void StayFor(HeadlessHost host, GameplayFixture f, BoxCollider zone, float seconds)
+    /// <summary>Drives inside the zone at a steady speed for a while.</summary>
+    private static void StayFor(HeadlessHost host, GameplayFixture f, BoxCollider zone, float seconds, float kmh)
     {
-        int frames = (int)(seconds * 60f);
-        for (int i = 0; i < frames; i++)
+        int steps = (int)MathF.Round(seconds / Time.fixedDeltaTime);
+        for (int i = 0; i < steps; i++)
         {
+            f.Drive(host, kmh);
             if (zone.gameObject.activeInHierarchy) Contact.Stay(f.CarCollider, zone);
-            host.Step();
         }
     }
 
@@ -30,19 +31,17 @@ public sealed class PlayerTriggerTests
         var f = GameplayFixture.Load(host);
         BoxCollider zone = Volume("AssignMission");
 
-        f.Gm.Speed = 31f;
-        StayFor(host, f, zone, 2f);
-        Assert.Equal(0, f.Gm.OffersShown);
+        StayFor(host, f, zone, 2f, 32f);
+        Assert.False(f.Offer.activeSelf);
         Assert.False(PlayerManager.isAssigned);
 
-        f.Gm.Speed = 30f;
-        StayFor(host, f, zone, 0.9f);
-        Assert.Equal(0, f.Gm.OffersShown);
+        StayFor(host, f, zone, 0.9f, 25f);
+        Assert.False(f.Offer.activeSelf);
         Assert.True(PlayerManager.isAssigned);
-        StayFor(host, f, zone, 0.2f);
-        Assert.Equal(1, f.Gm.OffersShown);
+        StayFor(host, f, zone, 0.2f, 25f);
+        Assert.True(f.Offer.activeSelf);
+        Assert.True(GameplayFixture.Sounding("RadioCallSfX"));
         Assert.False(zone.gameObject.activeSelf);
-        Assert.Equal(1, f.Gm.FadeCount);
     }
 
     [Theory]
@@ -54,6 +53,7 @@ public sealed class PlayerTriggerTests
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
         BoxCollider zone = Volume("AssignMission");
+        f.Drive(host, 0f);
         Contact.Stay(f.CarCollider, zone);
         host.Advance(1.05f);
         Assert.False(zone.gameObject.activeSelf);
@@ -105,26 +105,26 @@ public sealed class PlayerTriggerTests
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
+        host.Advance(2f);
         BoxCollider checkpoint = Volume("CheckPoint", new Vector3(5f, 0f, 5f));
         Contact.Enter(f.CarCollider, checkpoint);
         Assert.False(checkpoint.gameObject.activeSelf);
         Assert.True(f.Particle.activeSelf);
         Assert.Equal(new Vector3(5f, 0f, 5f), f.Particle.transform.position);
-        Assert.Single(f.Sound.Played, "CheckPointSFX");
+        Assert.True(GameplayFixture.Sounding("CheckPointSFX"));
         host.Advance(3.05f);
         Assert.False(f.Particle.activeSelf);
 
-        f.Sound.Played.Clear();
         var b = MissionBuilder.Spawn(m => m.CriminalCatchCount = 1);
         host.Advance(6f);
         Contact.Enter(f.CarCollider, b.Destination);
         Assert.True(b.Mission.DestinationReached);
         Assert.False(b.Destination.gameObject.activeSelf);
         Assert.True(f.Particle.activeSelf);
-        Assert.DoesNotContain("CheckPointSFX", f.Sound.Played);
+        Assert.False(GameplayFixture.Sounding("CheckPointSFX"));
         host.Advance(3.05f);
         Assert.False(f.Particle.activeSelf);
-        Assert.Contains("CheckPointSFX", f.Sound.Played);
+        Assert.True(GameplayFixture.Sounding("CheckPointSFX"));
     }
 
     [Fact]

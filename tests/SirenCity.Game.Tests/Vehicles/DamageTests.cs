@@ -8,15 +8,20 @@ public sealed class DamageTests
     [Theory]
     [InlineData(50f, 0f)]
     [InlineData(50.5f, 0.2f)]
-    public void Only_hits_above_50_kmh_damage_the_car(float speed, float damage)
+    public void Only_hits_above_50_kmh_damage_the_car(float kmh, float damage)
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
-        CarDamage carDamage = f.Car.AddComponent<CarDamage>();
+        CarDamage carDamage = f.Car.GetComponent<CarDamage>() ?? f.Car.AddComponent<CarDamage>();
         carDamage.damageFiller = new GameObject("DamageBar").AddComponent<Image>();
         carDamage.damageFiller.fillAmount = 0f;
-        f.Drive(host, speed);
-        Assert.Equal(speed, f.CarControl.speed, 3);
+        // The car reads its speed as the length of its velocity in km/h; find the velocity it reads as exactly this.
+        float v = kmh / 3.6f;
+        while (MathF.Sqrt(v * v) * 3.6f > kmh) v = MathF.BitDecrement(v);
+        f.CarBody.velocity = new Vector3(0f, 0f, v);
+        host.Advance(Time.fixedDeltaTime, Time.fixedDeltaTime);
+        Assert.Equal(kmh, f.CarControl.speed);
+
         Contact.CollisionEnter(f.Car, new GameObject("Wall").AddComponent<BoxCollider>());
         Assert.Equal(damage, carDamage.Damage, 4);
         Assert.Equal(damage, carDamage.damageFiller.fillAmount, 4);
@@ -27,7 +32,7 @@ public sealed class DamageTests
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
-        CarDamage carDamage = f.Car.AddComponent<CarDamage>();
+        CarDamage carDamage = f.Car.GetComponent<CarDamage>() ?? f.Car.AddComponent<CarDamage>();
         carDamage.damageFiller = new GameObject("DamageBar").AddComponent<Image>();
         BoxCollider wall = new GameObject("Wall").AddComponent<BoxCollider>();
         f.Drive(host, 80f);
