@@ -1,9 +1,11 @@
 using SirenCity.Bench.Core;
+using SirenCity.Bench.Physics;
 
 // Usage: SirenCity.Bench CASE [args]. Each case prints its figures; none of them is a test.
 var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))

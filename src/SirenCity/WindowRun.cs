@@ -1,11 +1,43 @@
+using SirenCity.Engine;
+using SirenCity.Game;
+using SirenCity.Platform.Raylib;
+
 namespace SirenCity;
 
 /// <summary>Opens the game window and runs the game in real time.</summary>
 public static class WindowRun
 {
+    /// <summary>Exit code when this machine has no display for the window.</summary>
+    public const int NoDisplayExitCode = 3;
+
     public static int Run(CommandLine cl)
     {
-        Console.Error.WriteLine("The window is not built yet; running headless.");
-        return HeadlessRun.Run(cl);
+        var settings = new WindowSettings
+        {
+            VSync = !cl.NoVsync,
+            VerboseRaylibLog = cl.Verbose,
+            Host = HostOptions.ForUser(cl.DataDir),
+        };
+        using GameHost? host = GameHost.TryOpen(settings, out string? whyNot);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"SirenCity: no window possible: {whyNot}.");
+            Console.Error.WriteLine("Start it on a virtual screen (xvfb-run -a -s '-screen 0 1280x720x24' dotnet run --project src/SirenCity) or run it with --headless.");
+            return NoDisplayExitCode;
+        }
+        Debug.EchoToConsole = cl.Verbose;
+        GameBoot.Configure(host);
+        // Until a scene draws something of its own, show the test scene rather than a black window.
+        SceneManager.sceneLoaded += _ =>
+        {
+            if (Camera.allCamerasCount == 0) TestScene.Build();
+        };
+        host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
+        host.Run(cl.Seconds, cl.ScreenshotPath);
+        int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
+        foreach (LogEntry e in Debug.GetHistory().Where(e => e.Type is LogType.Exception or LogType.Error).Take(5))
+            Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
+        if (cl.ScreenshotPath is not null) Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
+        return exceptions > 0 ? 1 : 0;
     }
 }

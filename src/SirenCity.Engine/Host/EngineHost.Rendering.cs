@@ -37,6 +37,8 @@ public partial class EngineHost
     partial void DisposeRendering()
     {
         (_renderer as IDisposable)?.Dispose();
+        // The window goes last: the renderer frees its GPU resources while the context still exists.
+        (Window as IDisposable)?.Dispose();
     }
 
     static partial void ResetRenderingStatics()

@@ -8,6 +8,6 @@ public struct ContactPoint
     public Collider? thisCollider { get; internal set; }
     public Collider? otherCollider { get; internal set; }
 
-    /// <summary>Distance between the surfaces at this point; negative while they overlap.</summary>
+    /// <summary>Distance between the surfaces at this point; the solver does not report it, so it reads 0.</summary>
     public float separation { get; internal set; }
 }

@@ -169,6 +169,9 @@ public sealed class HingeJoint : Component
             }
             return;
         }
+        // The hinge is made from the current poses: bodies placed by hand since the last step go there first.
+        scene.SyncBody(own);
+        if (other is not null) scene.SyncBody(other);
         var world = scene.World;
         Transform t = transform;
         Vector3 worldAnchor = t.TransformPoint(_anchor);
@@ -231,7 +234,7 @@ public sealed class HingeJoint : Component
         return AngularLimit.FromDegree(lo, hi);
     }
 
-    private void ApplyDrives()
+    internal void ApplyDrives()
     {
         if (_hinge is null || _motorC is null || _servo is null) return;
         _hinge.HingeAngle.Limit = Limit();

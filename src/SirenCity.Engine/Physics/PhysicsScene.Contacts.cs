@@ -22,7 +22,7 @@ internal sealed partial class PhysicsScene
     public int ContactPairCount => _contactList.Count;
     public int TriggerPairCount => _triggerList.Count;
 
-    private void _contactPoolSeed()
+    private void SeedPairPool()
     {
         for (int i = 0; i < 64; i++) _pairPool.Push(new ContactPair());
     }
@@ -73,7 +73,7 @@ internal sealed partial class PhysicsScene
     }
 
     /// <summary>Fills both sides' records from the solver's contact; <paramref name="first"/> is the collider of the solver's first body.</summary>
-    private static void Describe(ContactPair pair, ref ContactData cd, Collider first, bool entering)
+    private void Describe(ContactPair pair, ref ContactData cd, Collider first, bool entering)
     {
         Collider c1 = first, c2 = first == pair.A ? pair.B : pair.A;
         var b1 = c1.shape!.RigidBody;
@@ -104,6 +104,8 @@ internal sealed partial class PhysicsScene
         Vector3 v1 = PointVelocity(r1, firstPoint, entering), v2 = PointVelocity(r2, firstPoint, entering);
         to1.relativeVelocity = v2 - v1;
         to2.relativeVelocity = v1 - v2;
+        // The solver keeps the impulse of the last substep only; each substep carries its share of the step.
+        impulse *= _world.SubstepCount;
         to2.impulse = impulse;
         to1.impulse = -impulse;
     }

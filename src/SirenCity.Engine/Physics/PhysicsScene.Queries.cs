@@ -130,11 +130,12 @@ internal sealed partial class PhysicsScene
         _policy.SetIgnore(a, b, ignore);
         Flush();
         JBody? ba = a.shape?.RigidBody, bb = b.shape?.RigidBody;
-        if (ignore && a.shape is { } sa && b.shape is { } sb && ba is not null)
+        JBody? moving = ba is not null && ba.MotionType != MotionType.Static ? ba : bb;
+        if (ignore && a.shape is { } sa && b.shape is { } sb && moving is not null)
         {
             // A contact that already exists survives the broad-phase rule: remove it.
             _scratchArbiters.Clear();
-            foreach (Arbiter arb in ba.Contacts)
+            foreach (Arbiter arb in moving.Contacts)
             {
                 ref ContactData cd = ref arb.Handle.Data;
                 if ((cd.Key.Key1 == sa.ShapeId && cd.Key.Key2 == sb.ShapeId) || (cd.Key.Key1 == sb.ShapeId && cd.Key.Key2 == sa.ShapeId))

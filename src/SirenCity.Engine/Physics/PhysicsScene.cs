@@ -40,7 +40,7 @@ internal sealed partial class PhysicsScene : IDisposable
             SubstepCount = 2,
             BroadPhaseFilter = _policy,
         };
-        _contactPoolSeed();
+        SeedPairPool();
     }
 
     public JWorld World => _world;
@@ -62,7 +62,20 @@ internal sealed partial class PhysicsScene : IDisposable
     public int Substeps
     {
         get => _world.SubstepCount;
-        set => _world.SubstepCount = System.Math.Clamp(value, 1, 16);
+        set
+        {
+            _world.SubstepCount = System.Math.Clamp(value, 1, 16);
+            // Spring stiffness maps onto the solver per substep.
+            for (int i = 0; i < _joints.Count; i++) _joints[i].ApplyDrives();
+        }
+    }
+
+    /// <summary>Brings a body to its transform's pose if the transform was moved by hand since the last step.</summary>
+    public void SyncBody(Rigidbody rb)
+    {
+        if (rb.native is null || rb.transform.Version == rb.seenVersion) return;
+        rb.seenVersion = rb.transform.Version;
+        Teleport(rb);
     }
 
     // ---- registration ----------------------------------------------------------------------
@@ -75,7 +88,6 @@ internal sealed partial class PhysicsScene : IDisposable
         JBody b = _world.CreateRigidBody();
         b.Tag = rb;
         rb.native = b;
-        rb.generation++;
         rb.ApplySettings(b, Time.fixedDeltaTime);
         Quaternion rot = t.rotation;
         b.Orientation = rot;
@@ -118,7 +130,8 @@ internal sealed partial class PhysicsScene : IDisposable
             Collider c = _scratchColliders[i];
             c.holder = null;
             c.shape = null;
-            if (c.registered && !c.IsDestroyed) Rehome(c);
+            // Colliders going inactive with the body are about to leave too; the rest become static or join a body above.
+            if (c.registered && !c.IsDestroyed && c.gameObject.activeInHierarchy) Rehome(c);
         }
         _scratchColliders.Clear();
         rb.leaving = false;
@@ -386,7 +399,13 @@ internal sealed partial class PhysicsScene : IDisposable
         _stepIndex++;
 
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].seenVersion = _bodies[i].transform.Version;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            // A kinematic body under a moving parent is carried along, as its transform says.
+            if (rb.isKinematic && rb.transform.Version != rb.seenVersion) Teleport(rb);
+            rb.seenVersion = rb.transform.Version;
+        }
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].seenVersion = _colliders[i].transform.Version;
 
         CollectContacts();
@@ -448,14 +467,61 @@ internal sealed partial class PhysicsScene : IDisposable
             b.Orientation = rb.moveRotation;
             rb.kinematicMoveActive = false;
         }
-        else if (!b.IsActive && rb.transform.Version == rb.seenVersion) return;
+        else if (rb.isKinematic || (!b.IsActive && rb.transform.Version == rb.seenVersion))
+        {
+            // At rest the blend must hold still, not swing between the last two poses.
+            rb.fromPosition = rb.toPosition;
+            rb.fromRotation = rb.toRotation;
+            return;
+        }
         Vector3 w = b.AngularVelocity;
         float max = rb.maxAngularVelocity;
         float len2 = w.LengthSquared();
         if (len2 > max * max) b.AngularVelocity = w * (max / MathF.Sqrt(len2));
         Quaternion rot = b.Orientation;
         Vector3 pos = (Vector3)b.Position - Vector3.Transform(rb.CenterOfMassRaw, rot);
+        if (rb.interpolation != RigidbodyInterpolation.None)
+        {
+            Transform t = rb.transform;
+            bool handMoved = t.Version != rb.seenVersion;
+            rb.fromPosition = rb.hasInterpolationPoses && !handMoved ? rb.toPosition : t.position;
+            rb.fromRotation = rb.hasInterpolationPoses && !handMoved ? rb.toRotation : t.rotation;
+            rb.toPosition = pos;
+            rb.toRotation = rot;
+            rb.hasInterpolationPoses = true;
+        }
         rb.transform.SetPositionAndRotation(pos, rot);
+    }
+
+    /// <summary>Shows interpolating bodies between their last two poses; <paramref name="alpha"/> is the part of a step since the last one.</summary>
+    public void Interpolate(float alpha)
+    {
+        if (_disposed) return;
+        alpha = System.Math.Clamp(alpha, 0f, 1f);
+        bool any = false;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            rb.movedByHand = rb.transform.Version != rb.seenVersion;
+            any |= rb.interpolation != RigidbodyInterpolation.None;
+        }
+        if (!any) return;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasInterpolationPoses || rb.isKinematic) continue;
+            // A transform moved by hand since the step wins over the blend.
+            if (rb.movedByHand)
+            {
+                rb.hasInterpolationPoses = false;
+                continue;
+            }
+            // The blend runs from the pose one step back, so frames between steps stay on the path already travelled.
+            rb.transform.SetPositionAndRotation(Vector3.Lerp(rb.fromPosition, rb.toPosition, alpha), Quaternion.Slerp(rb.fromRotation, rb.toRotation, alpha));
+        }
+        // Bodies carried by a blended parent are shown with it, not teleported there at the next step.
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].movedByHand) _bodies[i].seenVersion = _bodies[i].transform.Version;
     }
 
     /// <summary>Hand-made moves of transforms since the last step: teleport bodies, move static colliders, re-pose attached ones.</summary>
@@ -473,10 +539,7 @@ internal sealed partial class PhysicsScene : IDisposable
                 rb.depth = d;
                 _orderDirty = true;
             }
-            Quaternion rot = t.rotation;
-            rb.native.Orientation = rot;
-            rb.native.Position = t.position + Vector3.Transform(rb.CenterOfMassRaw, rot);
-            rb.native.SetActivationState(true);
+            Teleport(rb);
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -509,6 +572,15 @@ internal sealed partial class PhysicsScene : IDisposable
                 sb.Orientation = t.rotation;
             }
         }
+    }
+
+    private static void Teleport(Rigidbody rb)
+    {
+        Transform t = rb.transform;
+        Quaternion rot = t.rotation;
+        rb.native!.Orientation = rot;
+        rb.native.Position = t.position + Vector3.Transform(rb.CenterOfMassRaw, rot);
+        rb.native.SetActivationState(true);
     }
 
     private void SortBodies()

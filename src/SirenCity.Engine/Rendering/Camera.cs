@@ -110,7 +110,7 @@ public sealed class Camera : Behaviour
     {
         Ray ray = ScreenPointToRay(screen);
         float cos = Vector3.Dot(ray.direction, transform.forward);
-        return orthographic ? ray.origin + ray.direction * screen.Z : ray.origin + ray.direction * (screen.Z / MathF.Max(cos, 1e-6f));
+        return orthographic ? ray.origin + ray.direction * (screen.Z - nearClipPlane) : ray.origin + ray.direction * (screen.Z / MathF.Max(cos, 1e-6f));
     }
 
     /// <summary>A ray from the camera through screen pixel (x, y) (bottom-left origin).</summary>

@@ -240,6 +240,13 @@ internal sealed class UiSystem
         }
         for (int i = 0; i < _pointers.Count; i++)
             if (!_pointers[i].seen && _pointers[i].pressed) Release(_pointers[i], null);
+        // Hover and press changed just now: show them this frame.
+        for (int c = 0; c < _roots.Count; c++)
+        {
+            var selectables = _roots[c].selectables;
+            for (int i = 0; i < selectables.Count; i++)
+                if (!selectables[i].IsDestroyed) selectables[i].ApplyStateTint();
+        }
     }
 
     private PointerState Pointer(int id)

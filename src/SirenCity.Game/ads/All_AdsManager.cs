@@ -66,7 +66,7 @@ public class All_AdsManager : Behaviour
         Instance = this;
         DontDestroyOnLoad(gameObject);
 
-        AdsPlatform.SetMultiTouch(false);
+        Input.multiTouchEnabled = false;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         SetupDebugMode();
 
@@ -341,12 +341,12 @@ public class All_AdsManager : Behaviour
             string suffix;
             if (state == AppState.Background)
             {
-                AdsPlatform.SetListenerVolume(0f);
+                AudioListener.volume = 0f;
                 suffix = " : appstate is background";
             }
             else if (state == AppState.Foreground)
             {
-                AdsPlatform.SetListenerVolume(1f);
+                AudioListener.volume = 1f;
                 if (!_AdShownCheckForAppOpen && AppOpen_AdManager.Instance != null) AppOpen_AdManager.Instance.ShowAd();
                 suffix = " : appopen ad will be shown here";
             }

@@ -23,7 +23,7 @@ public sealed class CarAi : Behaviour
     /// <summary>In <see cref="CarAiMode.FollowPath"/>, the node to drive to and stop at; -1 to cruise.</summary>
     public int destinationNode = -1;
     /// <summary>The shortest distance ahead the driver steers at, m; it looks further at speed.</summary>
-    public float lookAhead = 7f;
+    public float lookAhead = 4.5f;
     /// <summary>Within this distance a pursuer drives straight at its target.</summary>
     public float ramDistance = 30f;
     /// <summary>The graph to drive; the scene's graph when unset.</summary>
@@ -77,26 +77,28 @@ public sealed class CarAi : Behaviour
         if (_from < 0) return;
 
         Vector3 pos = transform.position;
-        float t = 0f, len = 1f;
+        float toCorner = 0f;
+        Vector3 corner = default, nextDir = default;
         for (int guard = 0; guard < 3; guard++)
         {
-            Project(g, _from, _to, pos, out t, out len);
-            if ((1f - t) * len > 2f || (destinationNode >= 0 && _to == destinationNode)) break;
+            toCorner = DistanceToCorner(g, pos, out corner, out nextDir);
+            if (toCorner > 0.5f || (destinationNode >= 0 && _to == destinationNode) || _next < 0) break;
             _from = _to;
             _to = _next;
             _next = ChooseNext(g, _from, _to);
         }
 
         float mps = _car.speed / 3.6f;
-        float ahead = MathF.Max(lookAhead, mps * 0.9f);
-        float remaining = (1f - t) * len;
+        float ahead = MathF.Max(lookAhead, mps * 0.6f);
         Vector3 aim;
-        if (remaining >= ahead || _next < 0) aim = g.LanePoint(_from, _to, Math.Clamp(t + ahead / len, 0f, 1f));
-        else
+        if (toCorner >= ahead || _next < 0)
         {
-            float nextLen = MathF.Max(Vector3.Distance(g.GetPosition(_to), g.GetPosition(_next)), 0.1f);
-            aim = g.LanePoint(_to, _next, Math.Clamp((ahead - remaining) / nextLen, 0f, 1f));
+            Vector3 laneDir = LaneDirection(g, _from, _to);
+            aim = corner - laneDir * MathF.Max(toCorner - ahead, 0f);
         }
+        // Only part of the spill-over goes round the corner, so the car turns late and does not cut the kerb.
+        else aim = corner + nextDir * ((ahead - toCorner) * 0.8f);
+        float remaining = toCorner;
         if (mode == CarAiMode.Pursue && target && Vector3.Distance(target!.position, pos) < ramDistance) aim = target.position;
 
         desiredSpeed = DesiredSpeed(g, remaining);
@@ -106,12 +108,12 @@ public sealed class CarAi : Behaviour
     private float DesiredSpeed(RoadGraph g, float remaining)
     {
         float want = maxSpeed;
-        if (_next >= 0 && remaining < 30f)
+        if (_next >= 0 && remaining < 40f)
         {
             Vector3 d0 = g.GetPosition(_to) - g.GetPosition(_from), d1 = g.GetPosition(_next) - g.GetPosition(_to);
             float turn = Vector3.Angle(new Vector3(d0.X, 0f, d0.Z), new Vector3(d1.X, 0f, d1.Z));
-            float corner = Mathf.Lerp(maxSpeed, MathF.Min(maxSpeed, 22f), turn / 90f);
-            want = Mathf.Lerp(corner, want, (remaining - 8f) / 22f);
+            float corner = Mathf.Lerp(maxSpeed, MathF.Min(maxSpeed, 16f), turn / 90f);
+            want = Mathf.Lerp(corner, want, (remaining - 10f) / 30f);
         }
         if (mode == CarAiMode.FollowPath && destinationNode >= 0 && _to == destinationNode)
         {
@@ -148,7 +150,7 @@ public sealed class CarAi : Behaviour
 
         if (desiredSpeed < 2f && _car.speed < 4f) inputs.handbrake = 1f;
         else if (speedErr > 0f) inputs.throttle = Math.Clamp(speedErr / 12f, 0.15f, 1f);
-        else if (speedErr < -3f && mps > 0.9f) inputs.brake = Math.Clamp(-speedErr / 15f, 0f, 1f);
+        else if (speedErr < -2f && mps > 0.9f) inputs.brake = Math.Clamp(-speedErr / 8f, 0f, 1f);
         _car.inputs = inputs;
     }
 
@@ -159,8 +161,10 @@ public sealed class CarAi : Behaviour
         int bestFrom = -1, bestTo = -1;
         for (int a = 0; a < g.NodeCount; a++)
         {
-            foreach (int b in g.Neighbours(a))
+            IReadOnlyList<int> links = g.Neighbours(a);
+            for (int li = 0; li < links.Count; li++)
             {
+                int b = links[li];
                 Vector3 dir = g.GetPosition(b) - g.GetPosition(a);
                 dir.Y = 0f;
                 if (dir.LengthSquared() < 1e-4f) continue;
@@ -180,7 +184,7 @@ public sealed class CarAi : Behaviour
     private int ChooseNext(RoadGraph g, int from, int to)
     {
         IReadOnlyList<int> links = g.Neighbours(to);
-        if (links.Count == 0) return -1;
+        if (links.Count == 0 || (mode == CarAiMode.FollowPath && to == destinationNode)) return -1;
         if (links.Count == 1) return links[0];
         int goal = -1;
         if (mode == CarAiMode.Pursue && target) goal = g.NearestNode(target!.position);
@@ -191,8 +195,9 @@ public sealed class CarAi : Behaviour
             int best = -1;
             float far = float.NegativeInfinity;
             Vector3 threat = target!.position;
-            foreach (int n in links)
+            for (int i = 0; i < links.Count; i++)
             {
+                int n = links[i];
                 if (n == from) continue;
                 float d = Vector3.DistanceSquared(g.GetPosition(n), threat);
                 if (d > far)
@@ -205,22 +210,46 @@ public sealed class CarAi : Behaviour
         }
         int pick = Rng.Range(0, links.Count - 1);
         int k = 0;
-        foreach (int n in links)
+        for (int i = 0; i < links.Count; i++)
         {
+            int n = links[i];
             if (n == from) continue;
             if (k++ == pick) return n;
         }
         return links[0];
     }
 
-    private static void Project(RoadGraph g, int from, int to, Vector3 pos, out float t, out float len)
+    /// <summary>
+    /// Distance along the lane to where it meets the next lane (the lanes' lines cross before the junction's centre
+    /// on a turn to the right and after it on a turn to the left); the corner itself and the next lane's direction.
+    /// </summary>
+    private float DistanceToCorner(RoadGraph g, Vector3 pos, out Vector3 corner, out Vector3 nextDir)
     {
-        Vector3 a = g.LanePoint(from, to, 0f), b = g.LanePoint(from, to, 1f);
-        Vector3 ab = b - a;
-        ab.Y = 0f;
-        len = MathF.Max(ab.Length(), 0.1f);
-        Vector3 ap = pos - a;
-        ap.Y = 0f;
-        t = Vector3.Dot(ap, ab) / (len * len);
+        Vector3 a = g.LanePoint(_from, _to, 0f), end = g.LanePoint(_from, _to, 1f);
+        Vector3 d1 = LaneDirection(g, _from, _to);
+        corner = end;
+        nextDir = d1;
+        if (_next >= 0)
+        {
+            nextDir = LaneDirection(g, _to, _next);
+            Vector3 b = g.LanePoint(_to, _next, 0f);
+            float cross = d1.X * nextDir.Z - d1.Z * nextDir.X;
+            if (MathF.Abs(cross) > 0.05f)
+            {
+                float s = ((b.X - end.X) * nextDir.Z - (b.Z - end.Z) * nextDir.X) / cross;
+                corner = end + d1 * s;
+            }
+        }
+        float cornerAlong = (corner.X - a.X) * d1.X + (corner.Z - a.Z) * d1.Z;
+        float carAlong = (pos.X - a.X) * d1.X + (pos.Z - a.Z) * d1.Z;
+        return cornerAlong - carAlong;
+    }
+
+    private static Vector3 LaneDirection(RoadGraph g, int from, int to)
+    {
+        Vector3 d = g.GetPosition(to) - g.GetPosition(from);
+        d.Y = 0f;
+        float len = d.Length();
+        return len > 1e-4f ? d / len : new Vector3(0f, 0f, 1f);
     }
 }

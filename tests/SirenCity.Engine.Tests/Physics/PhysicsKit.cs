@@ -82,6 +82,8 @@ internal sealed class Recorder : Behaviour
         Log.Add("collision enter " + collision.collider!.name);
     }
 
-    protected override void OnCollisionStay(Collision collision) { CollisionStay++; }
+    public Vector3 StayImpulse;
+
+    protected override void OnCollisionStay(Collision collision) { CollisionStay++; StayImpulse = collision.impulse; }
     protected override void OnCollisionExit(Collision collision) { CollisionExit++; Log.Add("collision exit " + collision.collider!.name); }
 }

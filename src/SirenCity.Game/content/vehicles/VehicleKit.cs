@@ -38,23 +38,33 @@ internal sealed class VehicleKit
 
     public void Box(Color color, Vector3 center, Vector3 size, float yaw = 0f) => Part(color).AddBox(center, size, yaw);
 
-    /// <summary>A wheel as its own object so the physics package can spin and steer it.</summary>
-    public GameObject Wheel(string name, Vector3 at, float radius, float width, bool car)
+    /// <summary>A wheel as its own object so the physics package can spin and steer its visual.</summary>
+    public GameObject Wheel(string name, Vector3 at, float radius, float width, bool car, bool front = false)
     {
         var wheel = new GameObject(name);
         wheel.transform.SetParent(Root.transform, false);
         wheel.transform.localPosition = at;
         var tyre = new MeshBuilder();
         var hub = new MeshBuilder();
-        // An octagonal prism lying on its side: built upright, then turned onto the axle.
         tyre.AddPrism(new Vector3(0f, -width / 2f, 0f), radius, width, 10);
         hub.AddPrism(new Vector3(0f, -width / 2f - 0.01f, 0f), radius * 0.55f, width + 0.02f, 8);
         var visual = new GameObject("Visual");
         visual.transform.SetParent(wheel.transform, false);
-        visual.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
-        StaticMesh.Attach(visual.transform, "Tyre", tyre, new Color(0.08f, 0.08f, 0.09f, 1f));
-        StaticMesh.Attach(visual.transform, "Hub", hub, new Color(0.7f, 0.72f, 0.75f, 1f));
-        if (car) wheel.AddComponent<CarWheel>();
+        // The package turns the visual about x to roll it; the prism is built upright, so lie it on the axle.
+        var shape = new GameObject("Shape");
+        shape.transform.SetParent(visual.transform, false);
+        shape.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        StaticMesh.Attach(shape.transform, "Tyre", tyre, new Color(0.08f, 0.08f, 0.09f, 1f));
+        StaticMesh.Attach(shape.transform, "Hub", hub, new Color(0.7f, 0.72f, 0.75f, 1f));
+        if (car)
+        {
+            CarWheel w = wheel.AddComponent<CarWheel>();
+            w.radius = radius;
+            w.steering = front;
+            w.powered = !front;
+            w.handbrake = !front;
+            w.visual = visual.transform;
+        }
         return wheel;
     }
 

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace SirenCity.Platform.Raylib;
+
+/// <summary>
+/// Checks for a display before raylib opens a window: without one, raylib's window start crashes the process
+/// (a segmentation fault inside GLFW) instead of reporting an error.
+/// </summary>
+public static partial class DisplayProbe
+{
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "DISPLAY is not set (no X11 session)"
+                : "only a Wayland session was found, and the window needs X11 (DISPLAY is not set; XWayland would provide it)";
+        }
+        try
+        {
+            // By name: the process's native environment may differ from what .NET reports (tests change it).
+            IntPtr d = XOpenDisplay(display);
+            if (d == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
+            _ = XCloseDisplay(d);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "the X11 client library (libX11.so.6) is not installed";
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using SirenCity.Engine;
+using Rl = Raylib_cs.Raylib;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+
+namespace SirenCity.Platform.Raylib;
+
+/// <summary>
+/// The engine in a native window, in real time: opens the window (resizable, vsync unless turned off), runs the
+/// shared frame loop, turns focus changes into the pause and focus callbacks, toggles full screen on F11 and
+/// Alt+Enter, and on the way out (window closed, quit, or time up) saves preferences and closes cleanly.
+/// </summary>
+public sealed class GameHost : EngineHost
+{
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibWindow _window;
+
+    private GameHost(HostOptions options, RaylibRenderer renderer, RaylibWindow window) : base(options)
+    {
+        _renderer = renderer;
+        _window = window;
+        Rng.InitState(options.Seed);
+        Screen.width = window.Width;
+        Screen.height = window.Height;
+    }
+
+    /// <summary>Frames run so far by <see cref="Run"/>.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason when this machine cannot show one (no display):
+    /// raylib itself would crash the process instead.
+    /// </summary>
+    public static GameHost? TryOpen(WindowSettings settings, out string? whyNot)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        whyNot = DisplayProbe.WhyNoDisplay();
+        if (whyNot is not null) return null;
+
+        Rl.SetTraceLogLevel(settings.VerboseRaylibLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= Raylib_cs.ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Rl.IsWindowReady())
+        {
+            whyNot = "the window could not be created (no OpenGL 3.3 context; see raylib's messages above)";
+            return null;
+        }
+        // Escape is a game key (pause), not "close the window".
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 240);
+        int refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        // A virtual screen has no vertical sync, so vsync also caps the rate, or a frame loop would spin a core.
+        Rl.SetTargetFPS(settings.VSync ? (refresh > 0 ? refresh : 60) : 0);
+
+        var window = new RaylibWindow();
+        var renderer = new RaylibRenderer();
+        HostOptions options = settings.Host;
+        options.Seams = new PlatformSeams
+        {
+            Window = window,
+            Renderer = renderer,
+            Input = RaylibSeams.Input(),
+            Audio = RaylibSeams.Audio(),
+        };
+        try
+        {
+            return new GameHost(options, renderer, window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames in real time until the window closes, the game quits, or <paramref name="seconds"/> of real time
+    /// have passed. With <paramref name="screenshotPath"/>, one more frame is drawn on the way out and saved as a PNG.
+    /// </summary>
+    public void Run(double? seconds = null, string? screenshotPath = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool first = true;
+        while (!_window.ShouldClose && !QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (seconds is { } limit && now >= limit) break;
+            float dt = first ? 1f / 60f : (float)(now - last);
+            first = false;
+            last = now;
+            Frame(dt);
+        }
+        if (screenshotPath is not null)
+        {
+            _renderer.RequestScreenshot(screenshotPath);
+            double now = clock.Elapsed.TotalSeconds;
+            Frame((float)Math.Max(0, now - last));
+        }
+    }
+
+    /// <summary>One frame with the window's bookkeeping around it.</summary>
+    public void Frame(float dt)
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11) ||
+            (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+            _window.ToggleFullscreen();
+        Screen.width = _window.Width;
+        Screen.height = _window.Height;
+        bool focused = _window.IsFocused;
+        if (focused != Application.isFocused) SetFocus(focused);
+        RunFrame(dt);
+        FramesRun++;
+    }
+
+    /// <summary>Saves the next frame as a PNG (the UI included).</summary>
+    public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    /// <summary>The renderer's knob for when a mesh's copies go out as one instanced draw.</summary>
+    public int InstancingThreshold
+    {
+        get => _renderer.InstancingThreshold;
+        set => _renderer.InstancingThreshold = Math.Max(1, value);
+    }
+}

@@ -1,0 +1,340 @@
+using SirenCity.Engine;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlShader = Raylib_cs.Shader;
+
+namespace SirenCity.Platform.Raylib;
+
+/// <summary>
+/// Draws each frame with raylib: cameras in depth order (offscreen ones first), culled renderers, one lit and
+/// fogged shader, instanced batches for plain lit materials, image filters through render textures, then the UI.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly NativeResources _res = new();
+    private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
+    private readonly List<InstanceBatch> _usedBatches = new();
+    private readonly List<MeshRenderer> _visible = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<RenderTexture?> _finals = new();
+    private readonly Comparison<MeshRenderer> _farToNear;
+    private readonly Dictionary<string, int> _detailLocs = new(StringComparer.Ordinal);
+    private SurfaceShader? _mesh;
+    private SurfaceShader? _instanced;
+    private RlShader _copy;
+    private RlShader _detail;
+    private Raylib_cs.Texture2D _white;
+    private Vector3 _sortFrom;
+    private string? _screenshotPath;
+    private bool _ready;
+    private RenderWorld? _world;
+
+    public RaylibRenderer()
+    {
+        _farToNear = (a, b) =>
+        {
+            a.GetWorldBounds(out Vector3 ca, out _);
+            b.GetWorldBounds(out Vector3 cb, out _);
+            return Vector3.DistanceSquared(cb, _sortFrom).CompareTo(Vector3.DistanceSquared(ca, _sortFrom));
+        };
+    }
+
+    /// <summary>A mesh drawn at least this many times with a plain lit material goes out as one instanced call.</summary>
+    public int InstancingThreshold { get; set; } = 4;
+
+    /// <summary>Textures and meshes on the GPU, for the UI drawing (sprites, the minimap's render texture).</summary>
+    public NativeResources Resources => _res;
+
+    private void EnsureReady()
+    {
+        if (_ready) return;
+        _mesh = new SurfaceShader(ShaderSources.MeshVs, instanced: false);
+        _instanced = new SurfaceShader(ShaderSources.InstancedVs, instanced: true);
+        _copy = Rl.LoadShaderFromMemory(null, ShaderSources.CopyFs);
+        _detail = Rl.LoadShaderFromMemory(null, ShaderSources.DetailEnhanceFs);
+        if (!Rl.IsShaderValid(_copy) || !Rl.IsShaderValid(_detail)) throw new InvalidOperationException("an image shader did not compile (see raylib's log above)");
+        _white = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+        };
+        _ready = true;
+    }
+
+    public void RenderFrame(EngineHost host)
+    {
+        EnsureReady();
+        RenderWorld rw = host.Rendering;
+        _world = rw;
+        rw.BeginFrame();
+        _res.FreeReleased();
+        List<Camera> cameras = rw.SortCameras();
+
+        // Offscreen first: cameras with a target texture, and the images of filtered screen cameras.
+        _finals.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera cam = cameras[i];
+            _finals.Add(null);
+            bool filtered = rw.Filters(cam).Count > 0;
+            if (cam.targetTexture is null && !filtered) continue;
+            Rect px = cam.pixelRect;
+            if (px.width < 1f || px.height < 1f) continue;
+            if (!filtered)
+            {
+                RenderTexture target = cam.targetTexture!;
+                Rl.BeginTextureMode(_res.Target(target));
+                DrawCamera(rw, cam, px, target.width, target.height);
+                Rl.EndTextureMode();
+                continue;
+            }
+            RenderTexture src = RenderTexture.GetTemporary((int)px.width, (int)px.height);
+            Rl.BeginTextureMode(_res.Target(src));
+            DrawCamera(rw, cam, new Rect(0, 0, px.width, px.height), src.width, src.height);
+            Rl.EndTextureMode();
+            RenderTexture result = rw.RunFilters(host, cam, src);
+            if (result != src) RenderTexture.ReleaseTemporary(src);
+            if (cam.targetTexture is { } t)
+            {
+                Copy(result, t, px);
+                RenderTexture.ReleaseTemporary(result);
+            }
+            else _finals[i] = result;
+        }
+
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        int sh = Rl.GetScreenHeight();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera cam = cameras[i];
+            if (cam.targetTexture is not null) continue;
+            Rect px = cam.pixelRect;
+            if (px.width < 1f || px.height < 1f) continue;
+            if (_finals[i] is { } image)
+            {
+                Present(image, px, sh);
+                RenderTexture.ReleaseTemporary(image);
+            }
+            else if (rw.Filters(cam).Count == 0)
+            {
+                DrawCamera(rw, cam, px, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            }
+        }
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        RaylibSeams.Ui(host);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreen(path);
+        }
+        Rl.EndDrawing();
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        _screenshotPath = path;
+        return true;
+    }
+
+    public void Blit(Texture source, RenderTexture destination, Material? material)
+    {
+        EnsureReady();
+        RlShader shader = _copy;
+        if (material?.shader is { isImageFilter: true } s && s.name == Engine.Shader.DetailEnhanceName) shader = _detail;
+        Rl.BeginTextureMode(_res.Target(destination));
+        Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(shader);
+        if (material is not null && shader.Id == _detail.Id) SetFilterUniforms(shader, material);
+        Rl.DrawTexturePro(_res.Texture(source), NativeResources.SourceRect(source),
+            new Raylib_cs.Rectangle(0, 0, destination.width, destination.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rl.EndTextureMode();
+        if (_world is not null) _world.Stats.DrawCalls++;
+    }
+
+    private void SetFilterUniforms(RlShader shader, Material material)
+    {
+        for (int i = 0; i < material.FloatCount; i++)
+        {
+            string name = material.FloatName(i);
+            if (!_detailLocs.TryGetValue(name, out int loc))
+            {
+                loc = Rl.GetShaderLocation(shader, name);
+                _detailLocs[name] = loc;
+            }
+            if (loc >= 0) Rl.SetShaderValue(shader, loc, material.FloatValue(i), Raylib_cs.ShaderUniformDataType.Float);
+        }
+    }
+
+    // Draws an engine image into part of a render texture, unblended (the image's alpha must not leak through).
+    private void Copy(RenderTexture source, RenderTexture target, Rect px)
+    {
+        Rl.BeginTextureMode(_res.Target(target));
+        Rlgl.DisableColorBlend();
+        Rl.DrawTexturePro(_res.Texture(source), NativeResources.SourceRect(source),
+            new Raylib_cs.Rectangle(px.x, target.height - px.y - px.height, px.width, px.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rl.EndTextureMode();
+    }
+
+    private void Present(RenderTexture image, Rect px, int screenHeight)
+    {
+        Rlgl.DisableColorBlend();
+        Rl.DrawTexturePro(_res.Texture(image), NativeResources.SourceRect(image),
+            new Raylib_cs.Rectangle(px.x, screenHeight - px.y - px.height, px.width, px.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Clears and draws one camera into the bound framebuffer at <paramref name="px"/> (bottom-left origin).</summary>
+    private void DrawCamera(RenderWorld rw, Camera cam, Rect px, int framebufferWidth, int framebufferHeight)
+    {
+        int x = (int)px.x, y = (int)px.y, w = Math.Max(1, (int)px.width), h = Math.Max(1, (int)px.height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
+                Rl.ClearBackground(RaylibColor.Opaque(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DisableScissorTest();
+
+        Matrix4x4 savedProj = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(CoordinateFrame.Projection(cam, w / (float)h));
+        Rlgl.SetMatrixModelView(CoordinateFrame.View(cam));
+        Rlgl.EnableDepthTest();
+        SetFrameUniforms(rw, cam);
+
+        rw.Cull(cam, _visible);
+        rw.Stats.Cameras++;
+        DrawVisible(rw);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.DisableDepthTest();
+        // Not rlGetFramebufferWidth: raylib leaves it at the last render texture's size after EndTextureMode.
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    private void SetFrameUniforms(RenderWorld rw, Camera cam)
+    {
+        Light? sun = rw.Sun;
+        Vector3 dir = sun is null ? new Vector3(0, -1, 0) : CoordinateFrame.Direction(sun.transform.forward);
+        Vector3 lc = Vector3.Zero;
+        if (sun is not null) lc = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        Color a = RenderSettings.ambientLight;
+        Color f = RenderSettings.fogColor;
+        // A top-down map (orthographic) never wants distance fog.
+        int mode = RenderSettings.fog && !cam.orthographic ? (int)RenderSettings.fogMode : 0;
+        var fogParams = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        Vector3 eye = CoordinateFrame.Point(cam.transform.position);
+        _mesh!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
+        _instanced!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
+        _sortFrom = cam.transform.position;
+    }
+
+    private void DrawVisible(RenderWorld rw)
+    {
+        _transparent.Clear();
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            MeshRenderer r = _visible[i];
+            Material mat = r.sharedMaterial ?? GameObject.DefaultMaterial;
+            if (mat.color.a < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+            if (Instanceable(mat))
+            {
+                Mesh mesh = r.Mesh!;
+                if (!_batches.TryGetValue(mesh, out InstanceBatch? batch))
+                {
+                    batch = new InstanceBatch(mesh);
+                    _batches[mesh] = batch;
+                }
+                if (batch.Count == 0) _usedBatches.Add(batch);
+                batch.Add(r, mat.color);
+                continue;
+            }
+            DrawOne(rw, r, mat);
+        }
+        for (int i = 0; i < _usedBatches.Count; i++)
+        {
+            InstanceBatch b = _usedBatches[i];
+            if (b.Count >= InstancingThreshold && _res.TryGetMesh(b.Mesh, out Raylib_cs.Mesh native))
+            {
+                _instanced!.SetLit(true);
+                _instanced.SetColorAndTexture(Color.white, _white);
+                fixed (Matrix4x4* m = b.Matrices) Rl.DrawMeshInstanced(native, _instanced.Material, m, b.Count);
+                rw.Stats.DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < b.Count; k++) DrawOne(rw, b.Renderers[k], b.Renderers[k].sharedMaterial ?? GameObject.DefaultMaterial);
+            }
+            b.Clear();
+        }
+        _usedBatches.Clear();
+        if (_transparent.Count > 1) _transparent.Sort(_farToNear);
+        for (int i = 0; i < _transparent.Count; i++)
+            DrawOne(rw, _transparent[i], _transparent[i].sharedMaterial ?? GameObject.DefaultMaterial);
+    }
+
+    private static bool Instanceable(Material m)
+        => m.mainTexture is null && m.shader.name == Engine.Shader.StandardName;
+
+    private void DrawOne(RenderWorld rw, MeshRenderer r, Material mat)
+    {
+        if (!_res.TryGetMesh(r.Mesh!, out Raylib_cs.Mesh native)) return;
+        SurfaceShader s = _mesh!;
+        s.SetLit(mat.shader.name == Engine.Shader.StandardName);
+        Raylib_cs.Texture2D tex = mat.mainTexture is { } t ? _res.Texture(t) : _white;
+        s.SetTextureTransform(mat.mainTexture is null ? Vector2.One : mat.mainTextureScale, mat.mainTexture is null ? Vector2.Zero : mat.mainTextureOffset);
+        s.SetColorAndTexture(mat.color, tex);
+        Rl.DrawMesh(native, s.Material, CoordinateFrame.Model(r.transform.localToWorldMatrix));
+        rw.Stats.DrawCalls++;
+    }
+
+    private static void SaveScreen(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        Raylib_cs.Image img = Rl.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.ExportImage(img, path)) Debug.LogError($"Could not write the screenshot '{path}'");
+        }
+        finally
+        {
+            Rl.UnloadImage(img);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        _res.Dispose();
+        _mesh?.Dispose();
+        _instanced?.Dispose();
+        Rl.UnloadShader(_copy);
+        Rl.UnloadShader(_detail);
+        _ready = false;
+    }
+}

@@ -1,0 +1,77 @@
+using SirenCity.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlShader = Raylib_cs.Shader;
+
+namespace SirenCity.Platform.Raylib;
+
+/// <summary>One compiled surface program (per-object or instanced) with its uniform locations looked up once.</summary>
+internal sealed class SurfaceShader : IDisposable
+{
+    public readonly RlShader Shader;
+    public readonly Raylib_cs.Material Material;
+    private readonly int _texST, _lit, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams;
+
+    public SurfaceShader(string vertex, bool instanced)
+    {
+        Shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.SurfaceFs);
+        if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("the surface shader did not compile (see raylib's log above)");
+        if (instanced)
+            unsafe { Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+        _texST = Rl.GetShaderLocation(Shader, "texST");
+        _lit = Rl.GetShaderLocation(Shader, "lit");
+        _lightDir = Rl.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Rl.GetShaderLocation(Shader, "lightColor");
+        _ambient = Rl.GetShaderLocation(Shader, "ambientColor");
+        _viewPos = Rl.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
+        _fogMode = Rl.GetShaderLocation(Shader, "fogMode");
+        _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
+        SetTextureTransform(Vector2.One, Vector2.Zero);
+        SetLit(true);
+    }
+
+    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, int fogMode, Vector3 fogParams)
+    {
+        Rl.SetShaderValue(Shader, _lightDir, lightDir, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _lightColor, lightColor, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _ambient, ambient, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _viewPos, viewPos, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogColor, fogColor, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogMode, fogMode, Raylib_cs.ShaderUniformDataType.Int);
+        Rl.SetShaderValue(Shader, _fogParams, fogParams, Raylib_cs.ShaderUniformDataType.Vec3);
+    }
+
+    private Vector4 _st = new(float.NaN);
+    private int _litValue = -1;
+
+    public void SetTextureTransform(Vector2 scale, Vector2 offset)
+    {
+        var st = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        if (st == _st) return;
+        _st = st;
+        Rl.SetShaderValue(Shader, _texST, st, Raylib_cs.ShaderUniformDataType.Vec4);
+    }
+
+    public void SetLit(bool lit)
+    {
+        int v = lit ? 1 : 0;
+        if (v == _litValue) return;
+        _litValue = v;
+        Rl.SetShaderValue(Shader, _lit, v, Raylib_cs.ShaderUniformDataType.Int);
+    }
+
+    public unsafe void SetColorAndTexture(Color color, Raylib_cs.Texture2D texture)
+    {
+        Material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.From(color);
+        Material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    public void Dispose()
+    {
+        // The material's shader is ours; unload it once, not through UnloadMaterial (which would also free the default texture's map array twice).
+        Rl.UnloadShader(Shader);
+        unsafe { Rl.MemFree(Material.Maps); }
+    }
+}

@@ -1,0 +1,20 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Platform.Raylib;
+
+/// <summary>How <see cref="GameHost"/> opens its window.</summary>
+public sealed class WindowSettings
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Siren City";
+
+    /// <summary>Wait for the display between frames; off for benchmarks.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Raylib's own log lines at Info and above (else warnings and errors only).</summary>
+    public bool VerboseRaylibLog { get; set; }
+
+    /// <summary>Engine options (data folder, seed); the seams are filled by the host.</summary>
+    public HostOptions Host { get; set; } = new();
+}

@@ -1,0 +1,11 @@
+namespace SirenCity.Platform.Raylib.Tests;
+
+/// <summary>A test that needs a real window: skipped, with the reason, on a machine without a display.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+            Skip = $"no display ({why}); run the tests under xvfb-run -a -s '-screen 0 1280x720x24' as .ci/run does";
+    }
+}
