@@ -88,6 +88,22 @@ public class AdNetworkTests
         Assert.Null(AdOverlays.ActiveSession);
     }
 
+    [Fact]
+    public void WithThePauseOptionTheGameStandsStillUnderTheAd()
+    {
+        using HeadlessHost host = Host();
+        Initialise(host);
+        MobileAds.SetiOSAppPauseOnBackground(true);
+        Time.timeScale = 0.5f;
+        InterstitialAd ad = Load<InterstitialAd>(host, cb => InterstitialAd.Load("unit", new AdRequest(), cb), out _);
+
+        ad.Show();
+        Assert.Equal(0f, Time.timeScale);
+        host.Advance(6f); // the countdown runs on real time
+        Assert.True(AdOverlays.ActiveSession!.Close());
+        Assert.Equal(0.5f, Time.timeScale);
+    }
+
     public static TheoryData<string, AdSimulationProfile, bool, bool, string> LoadCases => new()
     {
         { "offline", AdSimulationProfile.Deterministic, true, false, "Network error: no connection." },

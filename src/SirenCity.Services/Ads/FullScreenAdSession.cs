@@ -1,3 +1,5 @@
+using SirenCity.Engine;
+
 namespace SirenCity.Services;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class FullScreenAdSession
     private readonly Action _tick;
     private double _startedAt;
     private bool _ended;
+    private float? _pausedFrom;
 
     internal FullScreenAdSession(FullScreenAd ad, double countdownSeconds, Action<Reward>? onReward, double? autoCloseAfterSeconds)
     {
@@ -50,6 +53,13 @@ public sealed class FullScreenAdSession
     internal void Begin()
     {
         _startedAt = ServiceClock.Now;
+        // With the pause option the game stands still under the ad, as a phone app does behind a full-screen ad:
+        // no mission clock runs out while the player is made to watch.
+        if (MobileAds.AppPauseOnBackground)
+        {
+            _pausedFrom = Time.timeScale;
+            Time.timeScale = 0f;
+        }
         AdOverlays.ActiveSession = this;
         AdOverlays.Notify(o => o.FullScreenAdStarted(this));
         ServicePump.AddTicker(_tick);
@@ -100,6 +110,8 @@ public sealed class FullScreenAdSession
     private void End()
     {
         _ended = true;
+        // Give back the time scale it had, unless the game changed it meanwhile.
+        if (_pausedFrom is { } scale && Time.timeScale == 0f) Time.timeScale = scale;
         ServicePump.RemoveTicker(_tick);
         if (ReferenceEquals(AdOverlays.ActiveSession, this)) AdOverlays.ActiveSession = null;
         AdOverlays.Notify(o => o.FullScreenAdEnded(this));
