@@ -35,6 +35,24 @@ public class PlacementTests
     }
 
     [Fact]
+    public void ASecondRewardedRequestWhileAnAdIsUpCannotSwapTheGrant()
+    {
+        using var rig = new AdsRig();
+        rig.StartUpWithMenuAds();
+        int coins = 0, nitro = 0;
+
+        rig.Placements.CoinsRewarded_Ad(() => coins += 500);
+        rig.Placements.CoinsRewarded_Ad(() => nitro++);
+        rig.Placements.ShowLoadingInterstitial();
+        rig.WatchAndClose();
+
+        Assert.Equal((500, 0), (coins, nitro));
+        Assert.True(rig.Ads.rewardedInterstitial.isRewardedInterstitialAdLoaded);
+        Assert.True(rig.Ads.interstitialLoading._isLoaded);
+        Assert.Equal(0, AdsRig.Lines("failed to show"));
+    }
+
+    [Fact]
     public void WithoutARewardedAdTheRewardedInterstitialPays()
     {
         using var rig = new AdsRig();
