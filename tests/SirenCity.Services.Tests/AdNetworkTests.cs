@@ -66,6 +66,24 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void TimeInTheBackgroundDoesNotCountAsWatching()
+    {
+        using HeadlessHost host = Host();
+        Initialise(host);
+        int rewards = 0;
+        RewardedAd ad = Load<RewardedAd>(host, cb => RewardedAd.Load("unit", new AdRequest(), cb), out _);
+        ad.Show(_ => rewards++);
+        host.Advance(4f);
+        host.SetFocus(false);
+        host.Advance(30f);
+        host.SetFocus(true);
+        host.Advance(4f);
+        Assert.Equal(0, rewards);
+        host.Advance(2.5f);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
     public void AnInterstitialClosesOnlyAfterItsCountdownAndShowsOnce()
     {
         using HeadlessHost host = Host();

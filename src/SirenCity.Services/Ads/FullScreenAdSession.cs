@@ -12,6 +12,8 @@ public sealed class FullScreenAdSession
     private readonly double? _autoClose;
     private readonly Action _tick;
     private double _startedAt;
+    private double _watched;
+    private double _lastTick;
     private bool _ended;
     private float? _pausedFrom;
 
@@ -32,7 +34,8 @@ public sealed class FullScreenAdSession
     /// <summary>The reward that pays when the countdown ends.</summary>
     public Reward Reward { get; } = new(1, "reward");
 
-    public double Remaining => Math.Max(0, CountdownSeconds - (ServiceClock.Now - _startedAt));
+    /// <summary>Seconds left to watch; time with the game in the background does not count.</summary>
+    public double Remaining => Math.Max(0, CountdownSeconds - _watched);
     public bool CountdownDone => Remaining <= 0;
     public bool RewardEarned { get; private set; }
     public bool IsOpen => !_ended;
@@ -52,7 +55,7 @@ public sealed class FullScreenAdSession
 
     internal void Begin()
     {
-        _startedAt = ServiceClock.Now;
+        _startedAt = _lastTick = ServiceClock.Now;
         // With the pause option the game stands still under the ad, as a phone app does behind a full-screen ad:
         // no mission clock runs out while the player is made to watch.
         if (MobileAds.AppPauseOnBackground)
@@ -83,6 +86,9 @@ public sealed class FullScreenAdSession
     private void Tick()
     {
         if (_ended) return;
+        double now = ServiceClock.Now;
+        if (Application.isFocused) _watched += now - _lastTick;
+        _lastTick = now;
         if (IsRewarded && !RewardEarned && CountdownDone)
         {
             RewardEarned = true;
@@ -97,7 +103,7 @@ public sealed class FullScreenAdSession
                 });
             }
         }
-        if (_autoClose is { } after && ServiceClock.Now - _startedAt >= CountdownSeconds + after) Close();
+        if (_autoClose is { } after && now - _startedAt >= CountdownSeconds + after) Close();
     }
 
     internal void EndSilently()
