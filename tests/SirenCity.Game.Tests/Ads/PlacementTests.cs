@@ -133,6 +133,22 @@ public class PlacementTests
     }
 
     [Fact]
+    public void InAnUnattendedRunTestAdsCloseThemselvesAndTheGameGoesOn()
+    {
+        using var rig = new AdsRig();
+        AdsContent.CloseTestAdsByThemselves();
+        rig.StartUpWithMenuAds();
+
+        rig.Placements.ShowLoadingInterstitial();
+        rig.Host.Step(2);
+        Assert.Equal(0f, Time.timeScale);
+        rig.Advance((float)MobileAds.Profile.InterstitialSeconds + 1.5f);
+
+        Assert.Null(AdOverlays.ActiveSession);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void TheMissionButtonShowsTheLoadingInterstitial()
     {
         using var rig = new AdsRig();
