@@ -58,7 +58,8 @@ public sealed class DemoPilot : Behaviour
 
     private static IEnumerator Helicopter()
     {
-        UiManager.instance?.StartHelicopter();
+        // Press the HUD's take-off button as a player would.
+        UiManager.instance?.helicopterStartBtn?.GetComponent<Button>()?.onClick.Invoke();
         HelicopterController? heli = HelicopterController.instance;
         if (heli is null) yield break;
         heli.UP(true);

@@ -74,6 +74,9 @@ internal static class HudControls
         ui.helicopterControllBtn.SetActive(false);
         ui.helicopterStartBtn = Button(t, "StartHelicopterButton", "TAKE OFF", ui.StartHelicopter, BottomCenter, new Vector2(0f, 160f), new Vector2(300f, 110f), Go, 38).gameObject;
         ui.helicopterStartBtn.SetActive(false);
+        // Once airborne the take-off button has done its job.
+        GameObject start = ui.helicopterStartBtn;
+        start.GetComponent<Button>()!.onClick.AddListener(() => start.SetActive(false));
         return group;
     }
 
