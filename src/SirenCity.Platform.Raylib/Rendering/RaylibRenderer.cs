@@ -243,7 +243,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _transparent.Clear();
         _order.FarFirst = false;
-        if (_visible.Count > 1) _visible.Sort(_order);
+        _order.Sort(_visible);
         for (int i = 0; i < _visible.Count; i++)
         {
             MeshRenderer r = _visible[i];
@@ -288,7 +288,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < _singles.Count; i++) DrawOne(rw, _singles[i], _singles[i].sharedMaterial ?? GameObject.DefaultMaterial);
         _singles.Clear();
         _order.FarFirst = true;
-        if (_transparent.Count > 1) _transparent.Sort(_order);
+        _order.Sort(_transparent);
         for (int i = 0; i < _transparent.Count; i++)
             DrawOne(rw, _transparent[i], _transparent[i].sharedMaterial ?? GameObject.DefaultMaterial);
     }
