@@ -37,14 +37,18 @@ public static class RenderBench
         host.Scenes.Register(0, "empty", RenderScenes.Empty);
         host.Scenes.Register(1, "boxes", RenderScenes.Boxes);
         host.Scenes.Register(2, "full", RenderScenes.Full);
-        host.Scenes.Register(3, "copied", RenderScenes.BoxesCopied);
+        host.Scenes.Register(3, "filtered", RenderScenes.BoxesFiltered);
+        host.Scenes.Register(5, "minimap", RenderScenes.BoxesMinimap);
+        host.Scenes.Register(6, "ui", RenderScenes.BoxesUi);
 
         var cases = new (string Name, int Scene, int Threshold)[]
         {
             ("a empty", 0, 4),
             ("b 1000 boxes, instanced", 1, 4),
             ("b 1000 boxes, one by one", 1, int.MaxValue),
-            ("b' 1000 boxes through a render texture", 3, 4),
+            ("b + minimap camera (256x256 texture)", 5, 4),
+            ("b + image filter (render texture, detail shader, present)", 3, 4),
+            ("b + 200 widgets (50 texts)", 6, 4),
             ("c boxes + minimap + filter + 200 widgets (50 texts)", 2, 4),
         };
         // An unimplemented partial method leaves no trace in the assembly: that tells whether the UI is drawn.
@@ -82,7 +86,7 @@ public static class RenderBench
                 bytes[c] = Math.Max(bytes[c], b);
                 if (shots is not null && round == 0)
                 {
-                    host.RequestScreenshot(Path.Combine(shots, $"render-{name.Split(' ')[0]}{(threshold == int.MaxValue ? "-single" : "")}.png"));
+                    host.RequestScreenshot(Path.Combine(shots, $"render-{c + 1}.png"));
                     host.Frame(1f / 60f);
                 }
             }
