@@ -53,13 +53,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
     }
 
-    /// <summary>Said once, from the first frame, so it lands in the running host's log (a new host clears the log).</summary>
+    /// <summary>Said once, from the first frame, so it lands in the running host's log (a new host clears the log) and on the console.</summary>
     private void ReportSilence()
     {
         string reason = _silentReason!;
         _silentReason = null;
         if (Debug.logEnabled) Debug.LogWarning(reason);
-        else Console.Error.WriteLine(reason);
+        // The player is told even when the log is quiet or not echoed.
+        if (!Debug.logEnabled || !Debug.EchoToConsole) Console.Error.WriteLine(reason);
     }
 
     public void Close()
