@@ -1,5 +1,6 @@
 using SirenCity.Bench.Core;
 using SirenCity.Bench.Physics;
+using SirenCity.Bench.Render;
 using SirenCity.Bench.Traffic;
 
 // Usage: SirenCity.Bench CASE [args]. Each case prints its figures; none of them is a test.
@@ -7,6 +8,10 @@ var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["render"] = RenderBench.Run,
+    ["ui"] = SirenCity.Bench.UiBench.Run,
+    ["audio"] = SirenCity.Bench.AudioBench.Run,
+    ["input"] = SirenCity.Bench.InputBench.Run,
     ["traffic"] = TrafficBench.Run,
 };
 
