@@ -284,8 +284,8 @@ public sealed partial class CarController : Behaviour
 
     private bool SimulateWheel(int index, CarWheel w, CarBehaviorType preset, in CarInputs input, float driveTotal, float brakeTotal, Vector3 up, float dt)
     {
-        Transform wt = w.transform;
-        Vector3 origin = wt.position;
+        // The wheel object is the wheel's centre with the car at rest; the ray starts that far up the travel.
+        Vector3 origin = w.transform.position + up * (w.suspensionDistance * 0.55f);
         float rayLength = w.suspensionDistance + w.radius;
         w.steerAngle = w.steering ? _steerAngle : 0f;
         if (!Physics.Raycast(origin, -up, out RaycastHit hit, rayLength, Rigid, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
