@@ -1,3 +1,4 @@
+using SirenCity.Bench.Ads;
 using SirenCity.Bench.Core;
 using SirenCity.Bench.Physics;
 using SirenCity.Bench.Render;
@@ -6,6 +7,7 @@ using SirenCity.Bench.Traffic;
 // Usage: SirenCity.Bench CASE [args]. Each case prints its figures; none of them is a test.
 var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
+    ["ads"] = AdsBench.Run,
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,

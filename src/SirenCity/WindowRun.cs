@@ -30,7 +30,8 @@ public static class WindowRun
         // Until a scene draws something of its own, show the test scene rather than a black window.
         SceneManager.sceneLoaded += _ =>
         {
-            if (Camera.allCamerasCount == 0) TestScene.Build();
+            // Scenes often switch their cameras on a moment after loading; only a scene with none at all gets it.
+            if (Camera.allCamerasCount == 0 && EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Length == 0) TestScene.Build();
         };
         host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
         host.Run(cl.Seconds, cl.ScreenshotPath);

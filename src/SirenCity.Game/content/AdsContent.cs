@@ -29,6 +29,7 @@ public static class AdsContent
     {
         AddConsent();
         if (All_AdsManager.Instance != null) return All_AdsManager.Instance;
+        ServicesDebugSettings.LoadAndApply(EngineHost.Current?.Options.DataFolder);
 
         var root = new GameObject("AdsManager");
         All_AdsManager ads = root.AddComponent<All_AdsManager>();
