@@ -1,4 +1,5 @@
 using SirenCity.Bench.Core;
+using SirenCity.Bench.Gameplay;
 using SirenCity.Bench.Physics;
 
 // Usage: SirenCity.Bench CASE [args]. Each case prints its figures; none of them is a test.
@@ -6,6 +7,7 @@ var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["gameplay"] = GameplayBench.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))
