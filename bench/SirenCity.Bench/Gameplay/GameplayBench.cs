@@ -11,12 +11,14 @@ namespace SirenCity.Bench.Gameplay;
 /// it without drawing (logic and physics); "window" measures an empty window first, then the scene, in one run.
 /// Reports median and p99 milliseconds per frame and bytes allocated per frame once warm.
 /// Arguments: headless|window, frames (1800), warm-up frames (600), and for the window a PNG path for the last frame.
+/// "shots DIR" instead saves the HUD's main screens (on foot, phone, offer popup, briefing, pause) as PNGs.
 /// </summary>
 public static class GameplayBench
 {
     public static int Run(string[] args)
     {
         string mode = args.Length > 0 ? args[0] : "headless";
+        if (mode == "shots") return Shots(args.Length > 1 ? args[1] : ".");
         int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1800;
         int warmup = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600;
         return mode == "window" ? Window(frames, warmup, args.Length > 3 ? args[3] : null) : Headless(frames, warmup);
@@ -52,6 +54,55 @@ public static class GameplayBench
             host.RequestScreenshot(Path.GetFullPath(screenshot));
             host.Frame(1f / 60f);
         }
+        return 0;
+    }
+
+    private static int Shots(string folder)
+    {
+        using GameHost? host = GameHost.TryOpen(new WindowSettings { VSync = false, Host = new HostOptions() }, out string? whyNot);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"gameplay: no window: {whyNot}");
+            return 3;
+        }
+        Directory.CreateDirectory(folder);
+        GameBoot.Configure(host);
+        host.LoadSceneNow(GameScenes.Gameplay);
+        void Run(float seconds) { for (float t = 0; t < seconds; t += 1f / 60f) host.Frame(1f / 60f); }
+        void Shot(string name)
+        {
+            host.RequestScreenshot(Path.GetFullPath(Path.Combine(folder, name + ".png")));
+            host.Frame(1f / 60f);
+            Console.WriteLine($"shot: {name}");
+        }
+        Run(3f);
+        Shot("on-foot");
+        UiManager ui = UiManager.instance!;
+        ui.OpenPhone();
+        Run(0.5f);
+        Shot("phone");
+        ui.SelectVehicleType(0);
+        Run(0.5f);
+        Shot("phone-cars");
+        ui.PhoneBack();
+        ui.PhoneBack();
+        StartDriving();
+        GameManager.instance!.StartMissionAlertTimer();
+        Run(31f);
+        Shot("offer");
+        ui.StartMission();
+        Run(2.5f);
+        Shot("briefing");
+        ui.DontAcceptMission();
+        Run(2f);
+        Shot("driving");
+        ui.Pause();
+        Run(0.3f);
+        Shot("pause");
+        ui.Resume();
+        GameManager.instance.OnMissionCompleted();
+        Run(1f);
+        Shot("mission-complete");
         return 0;
     }
 

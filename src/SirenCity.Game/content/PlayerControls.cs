@@ -40,7 +40,7 @@ internal static class PlayerControls
         footCamera.transform.rotation = Quaternion.Euler(14f, 270f, 0f);
         footCamera.SetActive(true);
         onFoot.AddComponent<ActivationLink>().linked.Add(hud.OnFootControls);
-        onFoot.SetActive(false);
+        // The player starts on foot, so the scene opens with the officer's camera already live.
         game.thirdPersonControl = onFoot;
 
         GameObject heli = Rig(t, "HelicopterControl", "MainCamera");
@@ -66,6 +66,7 @@ internal static class PlayerControls
         camera.farClipPlane = 340f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = CityPalette.Sky;
+        MinimapLayer.HideFrom(camera);
         go.SetActive(false);
         return go;
     }
