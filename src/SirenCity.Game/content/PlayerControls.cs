@@ -63,7 +63,7 @@ internal static class PlayerControls
         Camera camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = 340f;
+        camera.farClipPlane = 280f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = CityPalette.Sky;
         MinimapLayer.HideFrom(camera);

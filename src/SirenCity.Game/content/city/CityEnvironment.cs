@@ -46,10 +46,12 @@ public static class CityEnvironment
         light.color = new Color(1f, 0.96f, 0.88f, 1f);
         light.intensity = 1f;
         RenderSettings.ambientLight = new Color(0.3f, 0.33f, 0.4f, 1f);
+        // Linear fog that is complete just before the cameras' far plane, so nothing pops in at the horizon.
         RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = CityPalette.Sky;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 320f;
+        RenderSettings.fogStartDistance = 70f;
+        RenderSettings.fogEndDistance = 270f;
     }
 
     private static void BuildGround(Transform parent)
