@@ -40,7 +40,7 @@ internal static class PlayerControls
         footCamera.transform.rotation = Quaternion.Euler(14f, 270f, 0f);
         footCamera.SetActive(true);
         onFoot.AddComponent<ActivationLink>().linked.Add(hud.OnFootControls);
-        onFoot.SetActive(false);
+        // The player starts on foot, so the scene opens with the officer's camera already live.
         game.thirdPersonControl = onFoot;
 
         // The follow rig eases onto the helicopter itself; its camera sits behind and above it.
@@ -71,9 +71,10 @@ internal static class PlayerControls
         Camera camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = 340f;
+        camera.farClipPlane = 280f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = CityPalette.Sky;
+        MinimapLayer.HideFrom(camera);
         go.SetActive(false);
         return go;
     }
