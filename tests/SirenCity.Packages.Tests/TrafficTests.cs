@@ -11,7 +11,7 @@ public class TrafficTests
         CarController player = TestSceneBuilder.BuildCar("Player", pos, rot);
         CarSceneManager.RegisterPlayerVehicle(player);
         var traffic = new GameObject("Traffic").AddComponent<TrafficManager>();
-        traffic.maxCars = cars;
+        traffic.density = cars;
         traffic.radius = 220f;
         host.Step();
         return (town, traffic, player);
@@ -47,16 +47,18 @@ public class TrafficTests
     }
 
     [Theory]
-    [InlineData(1f, 10)]
-    [InlineData(0.5f, 5)]
-    [InlineData(0f, 0)]
-    public void DensitySetsHowManyCarsDrive(float density, int expected)
+    [InlineData(10, 4)]
+    [InlineData(4, 10)]
+    [InlineData(6, 0)]
+    public void DensityChangedInPlaySetsHowManyCarsDrive(int before, int after)
     {
         using var host = new HeadlessHost();
-        var (_, traffic, _) = Town(host, 10);
-        traffic.density = density;
-        host.Advance(5f);
-        Assert.Equal(expected, traffic.activeCount);
+        var (_, traffic, _) = Town(host, before);
+        host.Advance(4f);
+        Assert.Equal(before, traffic.activeCount);
+        traffic.density = after;
+        host.Advance(4f);
+        Assert.Equal(after, traffic.activeCount);
     }
 
     [Fact]

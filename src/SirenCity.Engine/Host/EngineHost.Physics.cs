@@ -9,6 +9,8 @@ public partial class EngineHost
 
     partial void StepPhysics(float dt) => PhysicsWorld.Step(dt);
 
+    partial void InterpolatePhysics(float alpha) => PhysicsWorld.Interpolate(alpha);
+
     partial void DisposePhysics() => PhysicsWorld.Dispose();
 
     static partial void ResetPhysicsStatics() => Physics.ResetProcessState();

@@ -160,6 +160,7 @@ public partial class EngineHost : IDisposable
             World.RunPendingStarts();
         }
         if (steps == MaxFixedStepsPerFrame && _accumulator > step) _accumulator = 0;
+        InterpolatePhysics((float)(_accumulator / step));
 
         // 5. Update
         World.RunPendingStarts();
@@ -256,6 +257,7 @@ public partial class EngineHost : IDisposable
     // physics
     partial void InitPhysics();
     partial void StepPhysics(float dt);
+    partial void InterpolatePhysics(float alpha);
     partial void DisposePhysics();
     static partial void ResetPhysicsStatics();
     // rendering

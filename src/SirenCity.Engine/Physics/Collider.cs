@@ -21,7 +21,6 @@ public abstract partial class Collider : Component
     internal ColliderShape? shape;
     internal JBody? staticBody;
     internal int seenVersion = -1;
-    internal Transform? seenParent;
     internal Vector3 relPosition;
     internal Quaternion relRotation = Quaternion.Identity;
     internal Vector3 builtScale;

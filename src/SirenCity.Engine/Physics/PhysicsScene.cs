@@ -88,7 +88,6 @@ internal sealed partial class PhysicsScene : IDisposable
         JBody b = _world.CreateRigidBody();
         b.Tag = rb;
         rb.native = b;
-        rb.generation++;
         rb.ApplySettings(b, Time.fixedDeltaTime);
         Quaternion rot = t.rotation;
         b.Orientation = rot;
@@ -131,7 +130,8 @@ internal sealed partial class PhysicsScene : IDisposable
             Collider c = _scratchColliders[i];
             c.holder = null;
             c.shape = null;
-            if (c.registered && !c.IsDestroyed) Rehome(c);
+            // Colliders going inactive with the body are about to leave too; the rest become static or join a body above.
+            if (c.registered && !c.IsDestroyed && c.gameObject.activeInHierarchy) Rehome(c);
         }
         _scratchColliders.Clear();
         rb.leaving = false;
@@ -467,14 +467,61 @@ internal sealed partial class PhysicsScene : IDisposable
             b.Orientation = rb.moveRotation;
             rb.kinematicMoveActive = false;
         }
-        else if (rb.isKinematic || (!b.IsActive && rb.transform.Version == rb.seenVersion)) return;
+        else if (rb.isKinematic || (!b.IsActive && rb.transform.Version == rb.seenVersion))
+        {
+            // At rest the blend must hold still, not swing between the last two poses.
+            rb.fromPosition = rb.toPosition;
+            rb.fromRotation = rb.toRotation;
+            return;
+        }
         Vector3 w = b.AngularVelocity;
         float max = rb.maxAngularVelocity;
         float len2 = w.LengthSquared();
         if (len2 > max * max) b.AngularVelocity = w * (max / MathF.Sqrt(len2));
         Quaternion rot = b.Orientation;
         Vector3 pos = (Vector3)b.Position - Vector3.Transform(rb.CenterOfMassRaw, rot);
+        if (rb.interpolation != RigidbodyInterpolation.None)
+        {
+            Transform t = rb.transform;
+            bool handMoved = t.Version != rb.seenVersion;
+            rb.fromPosition = rb.hasInterpolationPoses && !handMoved ? rb.toPosition : t.position;
+            rb.fromRotation = rb.hasInterpolationPoses && !handMoved ? rb.toRotation : t.rotation;
+            rb.toPosition = pos;
+            rb.toRotation = rot;
+            rb.hasInterpolationPoses = true;
+        }
         rb.transform.SetPositionAndRotation(pos, rot);
+    }
+
+    /// <summary>Shows interpolating bodies between their last two poses; <paramref name="alpha"/> is the part of a step since the last one.</summary>
+    public void Interpolate(float alpha)
+    {
+        if (_disposed) return;
+        alpha = System.Math.Clamp(alpha, 0f, 1f);
+        bool any = false;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            rb.movedByHand = rb.transform.Version != rb.seenVersion;
+            any |= rb.interpolation != RigidbodyInterpolation.None;
+        }
+        if (!any) return;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasInterpolationPoses || rb.isKinematic) continue;
+            // A transform moved by hand since the step wins over the blend.
+            if (rb.movedByHand)
+            {
+                rb.hasInterpolationPoses = false;
+                continue;
+            }
+            // The blend runs from the pose one step back, so frames between steps stay on the path already travelled.
+            rb.transform.SetPositionAndRotation(Vector3.Lerp(rb.fromPosition, rb.toPosition, alpha), Quaternion.Slerp(rb.fromRotation, rb.toRotation, alpha));
+        }
+        // Bodies carried by a blended parent are shown with it, not teleported there at the next step.
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].movedByHand) _bodies[i].seenVersion = _bodies[i].transform.Version;
     }
 
     /// <summary>Hand-made moves of transforms since the last step: teleport bodies, move static colliders, re-pose attached ones.</summary>

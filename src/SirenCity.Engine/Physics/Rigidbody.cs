@@ -23,6 +23,8 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private CollisionDetectionMode _detection;
+    private RigidbodyConstraints _constraints;
+    private RigidbodyInterpolation _interpolation;
 
     private static int _nextId;
 
@@ -30,13 +32,11 @@ public sealed class Rigidbody : Component
     internal bool registered;
     internal bool leaving;
     internal JBody? native;
-    internal int generation;
     internal readonly List<Collider> colliders = new(2);
     internal readonly List<ColliderShape> builtShapes = new(2);
     internal int depth;
     internal int seenVersion = -1;
     internal bool shapesDirty;
-    internal bool moved;
     internal PhysicsScene? scene;
 
     // Forces gathered until the next step, so they act during that step (the solver's own force input lags a step).
@@ -47,6 +47,10 @@ public sealed class Rigidbody : Component
     internal Quaternion moveRotation;
     internal bool kinematicMoveActive;
     internal Vector3 preStepVelocity, preStepAngularVelocity;
+    internal Vector3 fromPosition, toPosition;
+    internal Quaternion fromRotation = Quaternion.Identity, toRotation = Quaternion.Identity;
+    internal bool hasInterpolationPoses;
+    internal bool movedByHand;
 
     /// <summary>Mass in kilograms (at least 1e-7).</summary>
     public float mass
@@ -146,6 +150,32 @@ public sealed class Rigidbody : Component
         {
             _detection = value;
             if (native is not null) native.EnableCcd = value != CollisionDetectionMode.Discrete;
+        }
+    }
+
+    /// <summary>
+    /// With <see cref="RigidbodyInterpolation.Interpolate"/> the transform is shown between the last two physics
+    /// poses on frames that fall between steps, so a followed car moves smoothly at any frame rate; the transform then
+    /// lags the body by up to one step (read <see cref="position"/> for the body's own).
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            _interpolation = value;
+            hasInterpolationPoses = false;
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about (a character that must stay upright).</summary>
+    public RigidbodyConstraints constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            if (native is not null) native.AllowedMotion = AllowedMotion(value);
         }
     }
 
@@ -336,12 +366,25 @@ public sealed class Rigidbody : Component
         b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _useGravity;
         b.EnableCcd = _detection != CollisionDetectionMode.Discrete;
+        if (_constraints != RigidbodyConstraints.None) b.AllowedMotion = AllowedMotion(_constraints);
         SetDamping(b, dt);
         if (!_isKinematic)
         {
             b.Velocity = _velocity;
             b.AngularVelocity = _angularVelocity;
         }
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        MotionAxes m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
     }
 
     internal void SetDamping(JBody b, float dt)

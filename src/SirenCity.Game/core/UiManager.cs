@@ -211,13 +211,15 @@ public class UiManager : Behaviour
     {
         GameObject? vehicle = Game.currentPlayerVehicle;
         if (vehicle == null || vehicle.GetComponentInChildren<NosCustomizations>(true) is not { } nos) return;
-        if (nos.NosBoost >= 99f && !nos.GenerateNos) AllAds_Placements.Instance?.CoinsRewarded_Ad(NosCallBack);
+        // The refill is offered while the tank is dry (GenerateNos on); asking for "off" would never show the ad.
+        if (nos.NosBoost >= 99f && nos.GenerateNos) AllAds_Placements.Instance?.CoinsRewarded_Ad(NosCallBack);
     }
 
     public void NosCallBack()
     {
         GameObject? vehicle = Game.currentPlayerVehicle;
-        if (vehicle != null && vehicle.GetComponentInChildren<NosCustomizations>(true) is { } nos) nos.GenerateNos = true;
+        // The reward is the refill itself; the nitro behaviour withdraws the offer once the tank reads full.
+        if (vehicle != null && vehicle.GetComponentInChildren<NosCustomizations>(true) is { } nos) nos.FillTank();
         Show(NosAdBtn, false);
     }
 

@@ -51,8 +51,15 @@ public sealed class DriftingPoints : Behaviour
         CarController = CarSceneManager.activePlayerVehicle;
         CarController? car = CarController;
         if (car == null || !car.canControl) return;
-        float dt = Time.deltaTime;
-        bool drifting = canScore && car.speed >= 40f && car.drifting;
+        Tick(Time.deltaTime, IsScoringDrift(canScore, car.speed, car.drifting));
+    }
+
+    /// <summary>A drift scores only at 40 km/h or more, while scoring is allowed.</summary>
+    public static bool IsScoringDrift(bool canScore, float speedKmh, bool driftingFlag) => canScore && speedKmh >= 40f && driftingFlag;
+
+    /// <summary>One frame of the scorer: warm-up, points and coins, the grace timer, and banking a finished drift.</summary>
+    public void Tick(float dt, bool drifting)
+    {
         float timer = totalDriftTime;
         if (drifting)
         {

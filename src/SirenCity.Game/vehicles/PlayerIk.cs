@@ -30,12 +30,14 @@ public sealed class PlayerIk : Behaviour
     private Rigidbody[] _ragdollBodies = [];
     private Collider[] _ragdollColliders = [];
     private bool _ragdollLive;
+    private float _controllerSpeed;
 
     protected override void Awake()
     {
         if (myBike is null || player is null)
             throw new InvalidOperationException($"PlayerIk on '{name}' needs myBike and player");
         BikeScript = myBike.GetComponent<CarController>();
+        // Motorbikes run on their own package: the rider still holds on, and the left foot stays down.
         animator = player.GetComponentInChildren<Animator>(true);
         myPosition = player.localPosition;
         myRotation = player.localRotation;
@@ -64,8 +66,15 @@ public sealed class PlayerIk : Behaviour
             player.localRotation = myRotation;
         }
         if (animator is null || !animator.enabled || BikeScript is null) return;
+        UpdateRider(dt, BikeScript.isGrounded, BikeScript.speed, BikeScript.currentGear, BikeScript.direction);
+    }
 
-        if (BikeScript.isGrounded)
+    /// <summary>Feeds the animator from the vehicle's state: grounded with a short grace, signed speed, steering.</summary>
+    public void UpdateRider(float dt, bool isGrounded, float speedKmh, int gear, int direction)
+    {
+        if (animator is null) return;
+        _controllerSpeed = speedKmh;
+        if (isGrounded)
         {
             grounded = true;
             groundedTime = 2f;
@@ -75,13 +84,16 @@ public sealed class PlayerIk : Behaviour
             groundedTime = Mathf.MoveTowards(groundedTime, 0f, dt * 10f);
             if (groundedTime == 0f) grounded = false;
         }
-        speed = BikeScript.currentGear > 0 || BikeScript.direction == 1 ? BikeScript.speed : -BikeScript.speed;
+        speed = gear > 0 || direction == 1 ? speedKmh : -speedKmh;
         animator.SetFloat("speed", speed);
         animator.SetFloat("right", steer);
         animator.SetBool("grounded", grounded);
     }
 
-    protected override void OnAnimatorIK(int layerIndex)
+    protected override void OnAnimatorIK(int layerIndex) => PinLimbs();
+
+    /// <summary>The IK pass: hands on the grips and feet on the footrests, as speed and direction allow.</summary>
+    public void PinLimbs()
     {
         if (animator is null || !animator.enabled) return;
         if (!ikActive)
@@ -98,7 +110,7 @@ public sealed class PlayerIk : Behaviour
         if (speed <= -1f) return; // reversing: only the left hand stays on the bar
         Pin(AvatarIKGoal.RightHand, IKPoints.rightHand);
         Pin(AvatarIKGoal.RightFoot, IKPoints.rightFoot);
-        if (BikeScript is not null && BikeScript.speed > 30f) Pin(AvatarIKGoal.LeftFoot, IKPoints.leftFoot);
+        if (_controllerSpeed > 30f) Pin(AvatarIKGoal.LeftFoot, IKPoints.leftFoot);
     }
 
     private void Full(AvatarIKGoal goal)

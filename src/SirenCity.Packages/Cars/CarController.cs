@@ -376,7 +376,7 @@ public sealed partial class CarController : Behaviour
         w.rotationAngle = (w.rotationAngle + rollSpeed / w.radius * dt * (180f / MathF.PI)) % 360f;
         if (w.visual is null || !w.visual) return;
         w.visual.position = centre;
-        w.visual.localRotation = Quaternion.Euler(0f, w.steerAngle, 0f) * Quaternion.Euler(w.rotationAngle, 0f, 0f);
+        w.visual.localRotation = Quaternion.Euler(0f, w.steerAngle, 0f) * Quaternion.Euler(w.rotationAngle, 0f, 0f) * w.visualBaseRotation;
     }
 
     private void ApplyHelpers(CarBehaviorType preset, in CarInputs input, Vector3 fwd, Vector3 up, float vLong, float dt)

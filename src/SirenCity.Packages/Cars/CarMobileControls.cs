@@ -48,6 +48,33 @@ public sealed class CarMobileControls : Behaviour
         _buttonSteer = 0f;
     }
 
+    /// <summary>
+    /// Buttons of the on-screen layout are recognised by their object names (…Throttle or …Gas, …Brake, …SteerLeft,
+    /// …SteerRight, …Handbrake, …Nitro or NitroButton) and get a <see cref="CarMobileButton"/> unless they have one;
+    /// a child with <see cref="CarSteeringWheel"/> is the wheel.
+    /// </summary>
+    protected override void Awake()
+    {
+        foreach (Transform t in GetComponentsInChildren<Transform>(true))
+        {
+            if (ReferenceEquals(t, transform) || t.GetComponent<CarMobileButton>() is not null) continue;
+            CarMobileControl? kind = KindOf(t.name);
+            if (kind is null) continue;
+            t.gameObject.AddComponent<CarMobileButton>().control = kind.Value;
+        }
+    }
+
+    private static CarMobileControl? KindOf(string name)
+    {
+        if (name.EndsWith("Handbrake", StringComparison.OrdinalIgnoreCase)) return CarMobileControl.Handbrake;
+        if (name.EndsWith("Throttle", StringComparison.OrdinalIgnoreCase) || name.EndsWith("Gas", StringComparison.OrdinalIgnoreCase)) return CarMobileControl.Gas;
+        if (name.EndsWith("Brake", StringComparison.OrdinalIgnoreCase)) return CarMobileControl.Brake;
+        if (name.EndsWith("SteerLeft", StringComparison.OrdinalIgnoreCase)) return CarMobileControl.Left;
+        if (name.EndsWith("SteerRight", StringComparison.OrdinalIgnoreCase)) return CarMobileControl.Right;
+        if (name.EndsWith("Nitro", StringComparison.OrdinalIgnoreCase) || name == "NitroButton") return CarMobileControl.Nitro;
+        return null;
+    }
+
     protected override void OnEnable()
     {
         active = this;

@@ -5,7 +5,7 @@ namespace SirenCity.Packages;
 /// <summary>
 /// One raycast wheel of a <see cref="CarController"/>: its object sits at the top of the suspension travel. The car
 /// casts down from it each physics step; the spring and damper hold the body up and the tyre grips along and across.
-/// The visual wheel (an optional child) is placed at the contact and spun.
+/// The visual wheel (<see cref="visual"/>, or a child named "Visual") is placed at the contact and spun.
 /// </summary>
 public sealed class CarWheel : Behaviour
 {
@@ -33,4 +33,12 @@ public sealed class CarWheel : Behaviour
     public float rotationAngle { get; internal set; }
     public Collider? groundCollider { get; internal set; }
     public bool isFront { get; internal set; }
+    /// <summary>The visual's own turn (a tyre mesh built upright and laid on its axle), kept under steer and spin.</summary>
+    internal Quaternion visualBaseRotation = Quaternion.Identity;
+
+    protected override void Awake()
+    {
+        visual ??= transform.Find("Visual");
+        if (visual is not null) visualBaseRotation = visual.localRotation;
+    }
 }

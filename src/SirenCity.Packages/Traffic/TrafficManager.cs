@@ -20,9 +20,8 @@ public sealed class TrafficManager : Behaviour
 
     /// <summary>Who the traffic gathers round; see <see cref="ReacquirePlayer"/>.</summary>
     public Transform? player;
-    /// <summary>Share of <see cref="maxCars"/> on the road, 0..1.</summary>
-    public float density = 1f;
-    public int maxCars = 30;
+    /// <summary>How many cars drive round the player at once.</summary>
+    public int density = 12;
     /// <summary>Cars live within this distance of the player and are recycled beyond a quarter more.</summary>
     public float radius = 160f;
     /// <summary>Cars appear no closer than this to the player, so none pops up in view.</summary>
@@ -35,7 +34,7 @@ public sealed class TrafficManager : Behaviour
 
     public IReadOnlyList<CarAi> cars => _active;
     public int activeCount => _active.Count;
-    public int targetCount => (int)MathF.Round(Math.Max(0, maxCars) * Math.Clamp(float.IsFinite(density) ? density : 0f, 0f, 1f));
+    public int targetCount => Math.Max(0, density);
 
     private RoadGraph? Graph => graph ?? RoadGraph.Current;
 
@@ -54,8 +53,14 @@ public sealed class TrafficManager : Behaviour
 
     protected override void Start()
     {
-        for (int i = 0; i < maxCars; i++) _pool.Add(MakeCar(i));
+        GrowPool();
         if (player is null) ReacquirePlayer();
+    }
+
+    /// <summary>Makes cars up to the density; only when the density first reaches a new high.</summary>
+    private void GrowPool()
+    {
+        for (int made = _active.Count + _pool.Count; made < targetCount; made++) _pool.Add(MakeCar(made));
     }
 
     private CarAi MakeCar(int index)
@@ -84,7 +89,8 @@ public sealed class TrafficManager : Behaviour
         }
         Vector3 centre = player.position;
         Recycle(g, centre);
-        int want = Math.Min(targetCount, _active.Count + _pool.Count);
+        if (_active.Count + _pool.Count < targetCount) GrowPool();
+        int want = targetCount;
         for (int attempts = 0; attempts < 4 && _active.Count < want; attempts++) TrySpawn(g, centre);
         while (_active.Count > want) Park(_active.Count - 1);
         KeepDistances();

@@ -114,3 +114,42 @@ public class QueryTests
         Assert.Equal(expectedDistance, hit.distance, 2);
     }
 }
+
+public class PrimitiveColliderTests
+{
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 4.5f)]
+    [InlineData(PrimitiveType.Sphere, 4.5f)]
+    [InlineData(PrimitiveType.Capsule, 4.5f)]
+    [InlineData(PrimitiveType.Cylinder, 4.5f)]
+    public void PrimitivesComeWithAMatchingCollider(PrimitiveType type, float distance)
+    {
+        using var host = PhysicsKit.Host();
+        GameObject go = GameObject.CreatePrimitive(type);
+        go.transform.position = new Vector3(0, 0, 5);
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, new Vector3(0, 0, 1)), out RaycastHit hit, 20f));
+        Assert.Equal(go, hit.collider!.gameObject);
+        Assert.Equal(distance, hit.distance, 2);
+    }
+
+    [Fact]
+    public void PlaneIsAFloorBallsRestOn()
+    {
+        using var host = PhysicsKit.Host();
+        GameObject.CreatePrimitive(PrimitiveType.Plane);
+        Rigidbody ball = PhysicsKit.Ball(new Vector3(0, 3, 0));
+        host.Step(150);
+        Assert.InRange(ball.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void MeshColliderTakesTheHullOfItsMesh()
+    {
+        using var host = PhysicsKit.Host();
+        var go = new GameObject("Rock");
+        go.transform.position = new Vector3(0, 0, 5);
+        go.AddComponent<MeshCollider>().sharedMesh = Mesh.Sphere(1f);
+        Assert.True(Physics.Raycast(Vector3.Zero, new Vector3(0, 0, 1), out RaycastHit hit, 20f));
+        Assert.InRange(hit.distance, 4f, 4.1f);
+    }
+}

@@ -234,3 +234,73 @@ public class KinematicChildTests
         Assert.Equal(5f - (quad.transform.position.Y + 0.8f + 0.4f), hit.distance, 2);
     }
 }
+
+public class BodyLifetimeTests
+{
+    [Fact]
+    public void RemovingTheBodyLeavesItsColliderStaticWhereItWas()
+    {
+        using var host = PhysicsKit.Host();
+        Rigidbody box = PhysicsKit.Box(new Vector3(0, 10, 0), Vector3.One);
+        host.Step(10);
+        Collider col = box.GetComponent<Collider>()!;
+        EngineObject.Destroy(box);
+        host.Step();
+        Vector3 at = box.transform.position;
+        host.Step(10);
+        Assert.Equal(at, col.transform.position);
+        Assert.Null(col.attachedRigidbody);
+        Assert.True(Physics.Raycast(at + new Vector3(0, 5, 0), new Vector3(0, -1, 0), out RaycastHit hit, 10f));
+        Assert.Equal(col, hit.collider);
+
+        // A body added again takes the collider back and falls.
+        var again = col.gameObject.AddComponent<Rigidbody>();
+        host.Step(10);
+        Assert.Equal(again, col.attachedRigidbody);
+        Assert.True(col.transform.position.Y < at.Y - 0.1f);
+    }
+
+    [Fact]
+    public void LoadingAnotherSceneClearsThePhysicsWorld()
+    {
+        using var host = PhysicsKit.Host();
+        host.Scenes.Register(0, "A", () =>
+        {
+            PhysicsKit.Ground();
+            PhysicsKit.Box(new Vector3(0, 2, 0), Vector3.One);
+        });
+        host.Scenes.Register(1, "B", () => { });
+        host.LoadScene(0);
+        host.Step(5);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), new Vector3(0, -1, 0), 20f));
+        host.LoadScene(1);
+        host.Step();
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), new Vector3(0, -1, 0), 20f));
+        Assert.Equal(0, host.PhysicsWorld.BodyCount);
+        Assert.Equal(0, host.PhysicsWorld.ColliderCount);
+    }
+}
+
+public class ConstraintTests
+{
+    [Fact]
+    public void FrozenRotationKeepsACharacterUprightAndFrozenPositionHoldsAnAxis()
+    {
+        using var host = PhysicsKit.Host();
+        PhysicsKit.Ground();
+        Rigidbody body = PhysicsKit.Box(new Vector3(0, 1, 0), new Vector3(0.5f, 2f, 0.5f), 70f);
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        host.Step(20);
+        body.AddForceAtPosition(new Vector3(2000, 0, 0), body.transform.position + new Vector3(0, 0.9f, 0), ForceMode.Impulse);
+        host.Step(50);
+        Assert.True(body.transform.up.Y > 0.999f, "the body did not tip");
+        Assert.True(body.transform.position.X > 1f, "but it was pushed");
+
+        body.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
+        float x = body.transform.position.X;
+        body.AddForce(new Vector3(500, 0, 500), ForceMode.Impulse);
+        host.Step(10);
+        Assert.Equal(x, body.transform.position.X, 3);
+        Assert.True(body.transform.position.Z > 0.5f);
+    }
+}

@@ -26,7 +26,7 @@ internal static class HudControls
         drift.transform.GetChild(1).SetSiblingIndex(0);
 
         GameObject nitro = Panel(t, "NitroButton", BottomRight, new Vector2(-190f, 360f), Round, ButtonGrey);
-        nitro.AddComponent<Button>().onClick.AddListener(ui.NOSActivate);
+        nitro.AddComponent<NitroButton>();
         GameObject gauge = Panel(nitro.transform, "NosFiller", BottomCenter, Vector2.Zero, Round, new Color(0.1f, 0.75f, 1f, 0.55f));
         ui.NosBtnFiller = gauge.GetComponent<Image>();
         ui.NosBtnFiller!.type = Image.Type.Filled;
@@ -34,6 +34,7 @@ internal static class HudControls
         Label(nitro.transform, "Label", "NITRO", Center, Vector2.Zero, Round, 30);
         ui.NosAdBtn = AdMarker(nitro.transform, Round.X);
         ui.NosAdBtn.name = "NosAdBtn";
+        ui.NosAdBtn.AddComponent<Button>().onClick.AddListener(ui.NOSActivate);
         ui.NosAdBtn.SetActive(false);
 
         Button(t, "RepairButton", "REPAIR", ui.RepairCar, BottomRight, new Vector2(-340f, 360f), Round, fontSize: 28);

@@ -76,6 +76,7 @@ internal static class HudLayout
         GameObject bike = HudControls.Bike(g);
         GameObject onFoot = HudControls.OnFoot(g, ui);
         GameObject heli = HudControls.Helicopter(g, ui, out Joystick heliJoystick);
+        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot);
 
         HudPanels.OfferPopup(root.transform, ui);
         HudPanels.Briefing(root.transform, ui);
@@ -90,7 +91,7 @@ internal static class HudLayout
         return new HudParts
         {
             Ui = ui, CarControls = car, BikeControls = bike, OnFootControls = onFoot, HeliControls = heli,
-            HeliJoystick = heliJoystick, Fade = fade, Help = help,
+            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag,
         };
     }
 }

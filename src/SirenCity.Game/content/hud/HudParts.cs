@@ -14,4 +14,5 @@ internal sealed class HudParts
     public required Joystick HeliJoystick;
     public required GameObject Fade;
     public required GameObject Help;
+    public required DragInputs CameraDrag;
 }

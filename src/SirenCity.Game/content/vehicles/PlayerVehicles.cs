@@ -69,7 +69,9 @@ public static class PlayerVehicles
         kit.Wheel("WheelFR", new Vector3(wx, r, wz), r, 0.26f, car: true, front: true);
         kit.Wheel("WheelRL", new Vector3(-wx, r, -wz), r, 0.26f, car: true);
         kit.Wheel("WheelRR", new Vector3(wx, r, -wz), r, 0.26f, car: true);
-        AddCarDriving(kit.Root, maxSpeed: n == 3 ? 230f : n == 1 ? 210f : n == 2 ? 170f : 190f);
+        float topSpeed = n == 3 ? 230f : n == 1 ? 210f : n == 2 ? 170f : 190f;
+        AddCarDriving(kit.Root, maxSpeed: topSpeed);
+        VehicleTuning.Nitro(kit.Root, topSpeed);
         kit.Mount("NitroMount", new Vector3(0f, clearance + 0.2f, -l / 2f));
         kit.Mount("DriftMount", Vector3.Zero);
         return kit.Finish();
@@ -90,8 +92,8 @@ public static class PlayerVehicles
         kit.Wheel("WheelRL", new Vector3(-0.52f, 0.34f, -0.62f), 0.34f, 0.32f, car: true);
         kit.Wheel("WheelRR", new Vector3(0.52f, 0.34f, -0.62f), 0.34f, 0.32f, car: true);
         AddCarDriving(kit.Root, maxSpeed: 95f);
-        kit.Rider(new Vector3(0f, 0.95f, -0.15f), new Color(0.12f, 0.2f, 0.45f, 1f), 0.2f);
-        kit.Mount("RiderIKMount", new Vector3(0f, 0.95f, -0.15f));
+        VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.15f), new Color(0.12f, 0.2f, 0.45f, 1f),
+            gripHalfWidth: 0.34f, grips: new Vector3(0f, 1.05f, 0.45f), footHalfWidth: 0.36f, footrests: new Vector3(0f, 0.5f, 0.05f));
         return kit.Finish();
     }
 
@@ -112,8 +114,8 @@ public static class PlayerVehicles
         kit.Wheel("WheelFront", new Vector3(0f, 0.33f, 0.78f), 0.33f, 0.14f, car: false);
         kit.Wheel("WheelRear", new Vector3(0f, 0.33f, -0.72f), 0.33f, 0.18f, car: false);
         kit.Root.AddComponent<MotorbikeController>();
-        kit.Rider(new Vector3(0f, 0.95f, -0.2f), n == 0 ? new Color(0.95f, 0.85f, 0.1f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f), 0.5f);
-        kit.Mount("RiderIKMount", new Vector3(0f, 0.95f, -0.2f));
+        VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.2f), n == 0 ? new Color(0.95f, 0.85f, 0.1f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f),
+            gripHalfWidth: 0.33f, grips: new Vector3(0f, 1.1f, 0.62f), footHalfWidth: 0.22f, footrests: new Vector3(0f, 0.42f, 0.05f));
         return kit.Finish();
     }
 
@@ -149,6 +151,7 @@ public static class PlayerVehicles
         var heli = kit.Root.AddComponent<HelicopterController>();
         heli.MainRotorController = main.AddComponent<HeliRotorController>();
         heli.SubRotorController = tail.AddComponent<HeliRotorController>();
+        VehicleTuning.Helicopter(kit.Root, heli, main.transform);
         return kit.Finish();
     }
 

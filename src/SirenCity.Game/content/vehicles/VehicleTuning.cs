@@ -1,0 +1,105 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// The vehicle behaviours a designer adds on top of the bodies: nitro on the cars, the flight rig of the helicopters,
+/// and riders that hold their handlebars on the quads and motorbikes.
+/// </summary>
+internal static class VehicleTuning
+{
+    public static void Nitro(GameObject car, float topSpeed)
+    {
+        NosCustomizations nos = car.AddComponent<NosCustomizations>();
+        nos.OrignalMaxSpeed = topSpeed;
+        nos.NOSVehicleMaxSpeed = topSpeed * 1.25f;
+        nos.NosBoost = 100f;
+    }
+
+    public static void Helicopter(GameObject heli, HelicopterController controller, Transform mainRotor)
+    {
+        controller.HelicopterModel = heli.GetComponent<Rigidbody>()!;
+        controller.HelicopterModel.drag = 1f;
+        controller.HelicopterModel.angularDrag = 2f;
+        controller.ControlPanel = heli.AddComponent<ControlPanel>();
+        controller.MainRotorController!.RotateAxis = Axis.Y;
+        controller.SubRotorController!.RotateAxis = Axis.X;
+
+        var engine = heli.AddComponent<AudioSource>();
+        engine.clip = RotorSound.Clip;
+        engine.loop = true;
+        engine.volume = 0.35f;
+        engine.playOnAwake = true;
+        controller.HelicopterSound = engine;
+
+        // A turning rotor mast cap and an antenna disc on the roof: life on the airframe while it idles.
+        var cap = new GameObject("RotorHub");
+        cap.transform.SetParent(mainRotor, false);
+        cap.transform.localPosition = new Vector3(0f, 0.12f, 0f);
+        cap.transform.localScale = new Vector3(0.35f, 0.12f, 0.35f);
+        cap.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.5f, 1f, 8);
+        cap.AddComponent<MeshRenderer>().sharedMaterial = Material.Lit(new Color(0.55f, 0.57f, 0.6f, 1f), "RotorHub");
+        cap.AddComponent<HelicopterFanRotation>();
+        var disc = new GameObject("AntennaDisc");
+        disc.transform.SetParent(heli.transform, false);
+        disc.transform.localPosition = new Vector3(0f, 2.55f, -1.2f);
+        disc.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        disc.transform.localScale = new Vector3(0.5f, 0.5f, 0.04f);
+        disc.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.5f, 1f, 10);
+        disc.AddComponent<MeshRenderer>().sharedMaterial = Material.Lit(new Color(0.85f, 0.87f, 0.9f, 1f), "AntennaDisc");
+        disc.AddComponent<DiscRotation>();
+    }
+
+    /// <summary>A rider figure on the seat, pinned by IK to the handlebar grips and the footrests.</summary>
+    public static void Rider(GameObject vehicle, Vector3 seat, Color jacket, float gripHalfWidth, Vector3 grips, float footHalfWidth, Vector3 footrests)
+    {
+        var rider = new GameObject("Rider");
+        rider.transform.SetParent(vehicle.transform, false);
+        // The figure's hips are a metre above its root; sit them on the seat.
+        rider.transform.localPosition = seat - new Vector3(0f, 0.9f, 0f);
+        rider.AddComponent<Animator>();
+        rider.AddComponent<RiderFigure>().jacket = jacket;
+
+        Transform Point(string name, Vector3 at, Quaternion rotation)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(vehicle.transform, false);
+            go.transform.localPosition = at;
+            go.transform.localRotation = rotation;
+            return go.transform;
+        }
+        var ik = new IKPointsClass
+        {
+            leftHand = Point("LeftGrip", grips + new Vector3(-gripHalfWidth, 0f, 0f), Quaternion.Euler(0f, 0f, 90f)),
+            rightHand = Point("RightGrip", grips + new Vector3(gripHalfWidth, 0f, 0f), Quaternion.Euler(0f, 0f, -90f)),
+            leftFoot = Point("LeftFootrest", footrests + new Vector3(-footHalfWidth, 0f, 0f), Quaternion.Identity),
+            rightFoot = Point("RightFootrest", footrests + new Vector3(footHalfWidth, 0f, 0f), Quaternion.Identity),
+        };
+        PlayerIk playerIk = rider.AddComponent<PlayerIk>();
+        playerIk.myBike = vehicle.transform;
+        playerIk.player = rider.transform;
+        playerIk.IKPoints = ik;
+        playerIk.ikActive = true;
+    }
+
+    /// <summary>Streaks in front of the chase camera, shown while nitro is boosting.</summary>
+    public static GameObject NitroWind(Transform cameraRig)
+    {
+        var wind = new GameObject("NosWindParticles");
+        wind.transform.SetParent(cameraRig, false);
+        Material streak = Material.Lit(new Color(0.75f, 0.9f, 1f, 0.35f), "NitroStreak");
+        Mesh box = Mesh.Box(Vector3.One);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * 36f * Mathf.Deg2Rad;
+            var s = new GameObject("Streak" + i);
+            s.transform.SetParent(wind.transform, false);
+            s.transform.localPosition = new Vector3(MathF.Cos(a) * 2.2f, MathF.Sin(a) * 1.3f, 4f + (i % 3));
+            s.transform.localScale = new Vector3(0.03f, 0.03f, 2.5f);
+            s.AddComponent<MeshFilter>().mesh = box;
+            s.AddComponent<MeshRenderer>().sharedMaterial = streak;
+        }
+        wind.SetActive(false);
+        return wind;
+    }
+}

@@ -1,0 +1,60 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Packages;
+
+/// <summary>
+/// A top-down orthographic camera over its target, drawing the map into <see cref="renderTexture"/> for the HUD.
+/// Only the camera the <see cref="MinimapRenderer"/> shows renders, so a vehicle's own minimap costs nothing parked.
+/// </summary>
+public sealed class MinimapCamera : Behaviour
+{
+    public Transform? target { get; set; }
+    public RenderTexture? renderTexture { get; set; }
+    /// <summary>Half the height of the view on the ground, metres.</summary>
+    public float viewSize { get; set; } = 80f;
+    public float height { get; set; } = 120f;
+    /// <summary>True turns the map with the target (heading up); false keeps north up.</summary>
+    public bool rotateWithTarget { get; set; } = true;
+    public int textureSize { get; set; } = 256;
+
+    public Camera? cam { get; private set; }
+
+    protected override void Awake()
+    {
+        cam = GetComponent<Camera>() ?? gameObject.AddComponent<Camera>();
+        renderTexture ??= new RenderTexture(textureSize, textureSize);
+        cam.orthographic = true;
+        cam.orthographicSize = viewSize;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.12f, 0.16f, 0.12f, 1f);
+        cam.depth = -10f;
+        cam.farClipPlane = height + 50f;
+        cam.targetTexture = renderTexture;
+        cam.enabled = false;
+        LayerMask.SetLayerName(MinimapLayer.Index, MinimapLayer.Name);
+    }
+
+    protected override void OnDisable()
+    {
+        if (cam is not null) cam.enabled = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        MinimapRenderer? shown = MinimapRenderer.active;
+        bool render = shown is null ? target is not null : ReferenceEquals(shown.minimapCamera, this);
+        if (cam is not null && cam.enabled != render) cam.enabled = render;
+        if (target is null || !target) return;
+        float yaw = rotateWithTarget ? target.eulerAngles.Y : 0f;
+        transform.SetPositionAndRotation(target.position + new Vector3(0f, height, 0f), Quaternion.Euler(90f, yaw, 0f));
+        if (cam is not null && cam.orthographicSize != viewSize) cam.orthographicSize = viewSize;
+    }
+
+    /// <summary>Where a world point falls on the map, 0..1 from the bottom-left; outside 0..1 when off the map.</summary>
+    public Vector2 WorldToMap(Vector3 world)
+    {
+        Vector3 local = transform.InverseTransformPoint(world);
+        float aspect = renderTexture is null || renderTexture.height == 0 ? 1f : (float)renderTexture.width / renderTexture.height;
+        return new Vector2(0.5f + local.X / (2f * viewSize * aspect), 0.5f + local.Y / (2f * viewSize));
+    }
+}
