@@ -35,9 +35,21 @@ public sealed class GameHost : EngineHost
     public static GameHost? TryOpen(WindowSettings settings, out string? whyNot)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        whyNot = DisplayProbe.WhyNoDisplay();
+        whyNot = DisplayProbe.Connect(out IntPtr probe);
         if (whyNot is not null) return null;
+        try
+        {
+            return Open(settings, out whyNot);
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
+        }
+    }
 
+    private static GameHost? Open(WindowSettings settings, out string? whyNot)
+    {
+        whyNot = null;
         Rl.SetTraceLogLevel(settings.VerboseRaylibLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= Raylib_cs.ConfigFlags.VSyncHint;

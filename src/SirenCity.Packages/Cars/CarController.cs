@@ -149,7 +149,8 @@ public sealed partial class CarController : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        if (dt <= 0f) return;
+        // A kinematic car is carried by a script (a cut-scene, a parked car): its wheels do nothing.
+        if (dt <= 0f || Rigid.isKinematic) return;
         CarBehaviorType preset = CarSettings.SelectedBehavior;
         CarInputs input = canControl ? CarInputs.Clamped(inputs) : default;
         if (!engineRunning)

@@ -34,6 +34,8 @@ public sealed class TrafficManager : Behaviour
 
     public IReadOnlyList<CarAi> cars => _active;
     public int activeCount => _active.Count;
+    /// <summary>Cars put on the road since the start, recycled ones included (diagnostics).</summary>
+    public int spawnCount { get; private set; }
     public int targetCount => Math.Max(0, density);
 
     private RoadGraph? Graph => graph ?? RoadGraph.Current;
@@ -68,10 +70,10 @@ public sealed class TrafficManager : Behaviour
         GameObject go;
         if (carPrefab is not null) go = Instantiate(carPrefab);
         else go = TestSceneBuilder.BuildCar($"Traffic {index}", new Vector3(0f, -100f, 0f), Quaternion.Identity, Paints[index % Paints.Length]).gameObject;
-        go.SetActive(false);
         CarAi ai = go.GetComponent<CarAi>() ?? go.AddComponent<CarAi>();
         ai.graph = graph;
         ai.maxSpeed = cruiseSpeed;
+        SetParked(ai, true);
         return ai;
     }
 
@@ -115,12 +117,30 @@ public sealed class TrafficManager : Behaviour
         }
     }
 
+    // Parked cars stay active, out of sight and asleep: switching whole cars off and on again rebuilds their
+    // physics bodies, which costs garbage on every recycle.
+    private static readonly Vector3 ParkingLot = new(0f, -500f, 0f);
+
     private void Park(int activeIndex)
     {
         CarAi ai = _active[activeIndex];
         _active.RemoveAt(activeIndex);
-        ai.gameObject.SetActive(false);
+        SetParked(ai, true);
         _pool.Add(ai);
+    }
+
+    private static void SetParked(CarAi ai, bool parked)
+    {
+        Rigidbody body = ai.car.Rigid;
+        ai.parked = parked;
+        if (parked)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.isKinematic = true;
+            body.position = ParkingLot;
+        }
+        else body.isKinematic = false;
     }
 
     private void TrySpawn(RoadGraph g, Vector3 centre)
@@ -140,51 +160,70 @@ public sealed class TrafficManager : Behaviour
         _pool.RemoveAt(_pool.Count - 1);
         Vector3 dir = g.GetPosition(b) - g.GetPosition(a);
         dir.Y = 0f;
-        ai.transform.SetPositionAndRotation(p + new Vector3(0f, 0.55f, 0f), Quaternion.LookRotation(Vector3.Normalize(dir)));
-        ai.gameObject.SetActive(true);
+        Vector3 spawnAt = p + new Vector3(0f, 0.55f, 0f);
+        Quaternion heading = Quaternion.LookRotation(Vector3.Normalize(dir));
+        ai.transform.SetPositionAndRotation(spawnAt, heading);
+        SetParked(ai, false);
         ai.maxSpeed = cruiseSpeed;
         ai.SetLane(a, b);
         ai.car.Repair();
         Rigidbody body = ai.car.Rigid;
-        body.position = ai.transform.position;
-        body.rotation = ai.transform.rotation;
+        body.position = spawnAt;
+        body.rotation = heading;
         body.velocity = Vector3.Normalize(dir) * (cruiseSpeed / 3.6f * 0.6f);
         body.angularVelocity = Vector3.Zero;
         _active.Add(ai);
+        spawnCount++;
     }
 
-    /// <summary>Each car takes the speed the lane ahead allows: the car in front (or the player) sets it.</summary>
+    /// <summary>
+    /// Each car takes the speed the road ahead allows: the car in front in its lane (or the player) sets it, and a
+    /// car about to cross its path from the right has the way.
+    /// </summary>
     private void KeepDistances()
     {
         Vector3 playerPos = player!.position;
         Rigidbody? playerBody = player.GetComponent<Rigidbody>();
-        float playerSpeed = playerBody is null ? 0f : playerBody.velocity.Length() * 3.6f;
+        Vector3 playerVel = playerBody is null ? Vector3.Zero : playerBody.velocity;
         for (int i = 0; i < _active.Count; i++)
         {
             CarAi me = _active[i];
             Transform mt = me.transform;
-            Vector3 pos = mt.position, fwd = mt.forward, right = mt.right;
+            Vector3 pos = mt.position, fwd = mt.forward, right = mt.right, vel = me.car.Rigid.velocity;
             float limit = float.PositiveInfinity;
             for (int j = 0; j < _active.Count; j++)
             {
                 if (j == i) continue;
                 CarAi other = _active[j];
-                limit = MathF.Min(limit, FollowSpeed(pos, fwd, right, other.transform.position, other.car.speed));
+                limit = MathF.Min(limit, AllowedSpeed(pos, fwd, right, vel, other.transform.position, other.car.Rigid.velocity));
             }
-            limit = MathF.Min(limit, FollowSpeed(pos, fwd, right, playerPos, playerSpeed));
+            limit = MathF.Min(limit, AllowedSpeed(pos, fwd, right, vel, playerPos, playerVel));
             me.obstacleSpeedLimit = limit;
         }
     }
 
-    private static float FollowSpeed(Vector3 pos, Vector3 fwd, Vector3 right, Vector3 other, float otherSpeed)
+    private static float AllowedSpeed(Vector3 pos, Vector3 fwd, Vector3 right, Vector3 vel, Vector3 other, Vector3 otherVel)
     {
-        Vector3 d = other - pos;
-        float along = d.X * fwd.X + d.Z * fwd.Z;
+        float dx = other.X - pos.X, dz = other.Z - pos.Z;
+        float along = dx * fwd.X + dz * fwd.Z;
         if (along <= 0f || along > 30f) return float.PositiveInfinity;
-        if (MathF.Abs(d.X * right.X + d.Z * right.Z) > 2.2f) return float.PositiveInfinity;
-        float gap = along - 5f;
-        if (gap < 2f) return 0f;
-        return MathF.Max(0f, otherSpeed + (gap - 6f) * 2.5f);
+        float lateral = dx * right.X + dz * right.Z;
+        float otherSpeed = MathF.Sqrt(otherVel.X * otherVel.X + otherVel.Z * otherVel.Z) * 3.6f;
+        if (MathF.Abs(lateral) <= 2.2f)
+        {
+            float gap = along - 5f;
+            if (gap < 2f) return 0f;
+            return MathF.Max(0f, otherSpeed + (gap - 6f) * 2.5f);
+        }
+        if (lateral < 0f) return float.PositiveInfinity;
+        // A car on the right: will the two pass within a car's width in the next seconds?
+        float rx = otherVel.X - vel.X, rz = otherVel.Z - vel.Z;
+        float rr = rx * rx + rz * rz;
+        if (rr < 0.01f) return float.PositiveInfinity;
+        float t = Math.Clamp(-(dx * rx + dz * rz) / rr, 0f, 2.5f);
+        float mx = dx + rx * t, mz = dz + rz * t;
+        if (mx * mx + mz * mz > 3.5f * 3.5f) return float.PositiveInfinity;
+        return along < 9f ? 0f : 12f;
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b)

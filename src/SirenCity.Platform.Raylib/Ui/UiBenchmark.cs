@@ -16,6 +16,7 @@ internal static class UiBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
         string? shot = args.Length > 1 && args[1] != "-" ? args[1] : null;
         string only = args.Length > 2 ? args[2] : "all";
+        if (only == "cpu") return MeasureCpu(frames);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("No display: run under a virtual screen, e.g. xvfb-run -a -s '-screen 0 1280x720x24'");
@@ -31,7 +32,8 @@ internal static class UiBenchmark
             Screen.width = 1280;
             Screen.height = 720;
             (double emptyMedian, double emptyP95, _) = Measure(host, frames, drawUi: false);
-            BuildScreen(only);
+            if (only == "showcase") UiShowcase.Build();
+            else BuildScreen(only);
             (double uiMedian, double uiP95, long bytes) = Measure(host, frames, drawUi: true);
             Console.WriteLine($"empty window      median {emptyMedian:0.00} ms  p95 {emptyP95:0.00} ms");
             Console.WriteLine($"200 widgets/50 texts median {uiMedian:0.00} ms  p95 {uiP95:0.00} ms  ratio {uiMedian / emptyMedian:0.00}x  allocated {bytes / (double)frames:0} B/frame");
@@ -49,6 +51,24 @@ internal static class UiBenchmark
         {
             Rl.Raylib.CloseWindow();
         }
+        return 0;
+    }
+
+    /// <summary>The engine's side alone, without a window: layout, pointer events and text layout of the widget screen.</summary>
+    private static int MeasureCpu(int frames)
+    {
+        using var host = new HeadlessHost();
+        BuildScreen();
+        host.Input.MovePointer(new Vector2(300, 300));
+        host.Step(60);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Input.MovePointer(new Vector2(i % 1280, 300));
+            host.Step();
+            host.Ui.EnsureLayout();
+        }
+        Console.WriteLine($"engine UI work per frame (frame + a second layout as drawing does): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0} µs");
         return 0;
     }
 

@@ -75,7 +75,7 @@ internal static class FrontendFixture
     public static GameCustomizer Config(Func<int, int>? price = null)
     {
         GameSounds.Register();
-        MissionTemplates.Register();
+        MissionContent.Register();
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         GameCustomizer config = GameCustomizer.Instance ?? throw new InvalidOperationException(GameCustomizer.LoadProblem);
         for (int i = 0; i < config.VehicleShop.Count; i++)
@@ -93,7 +93,7 @@ internal static class FrontendFixture
     public static GameCustomizer ShippedConfig()
     {
         GameSounds.Register();
-        MissionTemplates.Register();
+        MissionContent.Register();
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         return GameCustomizer.Instance ?? throw new InvalidOperationException(GameCustomizer.LoadProblem);
     }
