@@ -1,11 +1,16 @@
 using SirenCity.Bench.Core;
 using SirenCity.Bench.Physics;
+using SirenCity.Bench.Render;
 
 // Usage: SirenCity.Bench CASE [args]. Each case prints its figures; none of them is a test.
 var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["render"] = RenderBench.Run,
+    ["ui"] = SirenCity.Bench.UiBench.Run,
+    ["audio"] = SirenCity.Bench.AudioBench.Run,
+    ["input"] = SirenCity.Bench.InputBench.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))

@@ -35,6 +35,10 @@ internal static class PlayerControls
         GameObject footCamera = Rig(onFoot.transform, "CharacterCamera", "MainCamera");
         footCamera.AddComponent<ThirdPersonCamera>().target = character.transform;
         hud.CameraDrag.tpCamera = footCamera.GetComponent<ThirdPersonCamera>();
+        // Start behind the officer's shoulder; the character camera takes over from there.
+        footCamera.transform.position = CityLayout.PlayerStart + new Vector3(5.5f, 2.6f, 0f);
+        footCamera.transform.rotation = Quaternion.Euler(14f, 270f, 0f);
+        footCamera.SetActive(true);
         onFoot.AddComponent<ActivationLink>().linked.Add(hud.OnFootControls);
         onFoot.SetActive(false);
         game.thirdPersonControl = onFoot;
@@ -72,6 +76,7 @@ internal static class PlayerControls
         var officer = new GameObject("Officer") { tag = "Player" };
         officer.transform.SetParent(parent, false);
         officer.transform.position = CityLayout.PlayerStart;
+        officer.transform.rotation = Quaternion.Euler(0f, 270f, 0f);
         Rigidbody body = officer.AddComponent<Rigidbody>();
         body.mass = 80f;
         CapsuleLike(officer);

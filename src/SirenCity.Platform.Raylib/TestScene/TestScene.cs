@@ -47,6 +47,7 @@ public static class TestScene
         c.backgroundColor = RenderSettings.fogColor;
         c.farClipPlane = 400f;
         cam.AddComponent<TestSceneOrbit>();
+        TestSceneUi.Build(root.transform);
         return root;
     }
 

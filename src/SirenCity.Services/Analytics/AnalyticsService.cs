@@ -6,6 +6,7 @@ namespace SirenCity.Services;
 /// Analytics and the service platform it rides on. The dependency check completes after a short delay on a
 /// worker thread (as the real platform's may). Sent events are validated, kept in <see cref="SentEvents"/> and
 /// appended to the event log in the state folder; with collection off nothing is sent.
+/// Invalid events are refused with an exception that says why.
 /// </summary>
 [ProcessWide]
 public static class AnalyticsService
@@ -28,7 +29,8 @@ public static class AnalyticsService
     /// <summary>The dependency check's completion runs on a worker thread.</summary>
     public static bool CompleteOnWorkerThread { get; set; } = true;
 
-    public static bool CollectionEnabled { get; private set; }
+    /// <summary>On by default, as a real analytics service's collection is; the game may switch it off.</summary>
+    public static bool CollectionEnabled { get; private set; } = true;
     public static int DependencyChecks { get; private set; }
 
     /// <summary>Where the event log goes; by default the host's state folder (none for a host that keeps everything in memory).</summary>
@@ -107,7 +109,7 @@ public static class AnalyticsService
         CheckResult = DependencyStatus.Available;
         CheckLatencySeconds = 0.2;
         CompleteOnWorkerThread = true;
-        CollectionEnabled = false;
+        CollectionEnabled = true;
         DependencyChecks = 0;
     }
 }

@@ -40,6 +40,9 @@ public static class ConsentInformation
 
     public static double LatencySeconds { get; set; } = 0.3;
 
+    /// <summary>The publisher has a consent form set up; without one no form is ever available.</summary>
+    public static bool FormConfigured { get; set; } = true;
+
     /// <summary>The parameters of the last update (tests read what the game sent).</summary>
     public static ConsentRequestParameters? LastRequest { get; private set; }
 
@@ -79,7 +82,7 @@ public static class ConsentInformation
     }
 
     /// <summary>A form exists for players who must (or did) answer one.</summary>
-    public static bool IsConsentFormAvailable() => _updated && ConsentStatus is ConsentStatus.Required or ConsentStatus.Obtained;
+    public static bool IsConsentFormAvailable() => FormConfigured && _updated && ConsentStatus is ConsentStatus.Required or ConsentStatus.Obtained;
 
     /// <summary>Ads may be requested: consent is not needed, or was answered.</summary>
     public static bool CanRequestAds() => ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained;
@@ -143,6 +146,7 @@ public static class ConsentInformation
         _choice = ConsentChoice.None;
         ConsentStatus = ConsentStatus.Unknown;
         RegionIsEea = false;
+        FormConfigured = true;
         LatencySeconds = 0.3;
         LastRequest = null;
         UpdateCalls = 0;

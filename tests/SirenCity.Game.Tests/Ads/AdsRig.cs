@@ -39,8 +39,13 @@ internal sealed class AdsRig : IDisposable
 
     public void Advance(float seconds) => Host.Advance(seconds);
 
-    /// <summary>Runs until the orchestrator's first loads have landed (splash interstitial and wide banner).</summary>
-    public void StartUp(float seconds = 6f) => Host.Advance(seconds);
+    /// <summary>Runs until the orchestrator's first loads have landed (splash interstitial and wide banner), answering the consent form on the way.</summary>
+    public void StartUp(float seconds = 6f)
+    {
+        Host.Advance(seconds);
+        AdOverlays.ActiveConsentForm?.Consent();
+        Host.Step(2);
+    }
 
     /// <summary>Runs the chain, then the main-menu loads, so every manager holds an ad.</summary>
     public void StartUpWithMenuAds()

@@ -53,7 +53,9 @@ internal static class HudVehicleWidgets
 
     private static DragInputs DragPanel(Transform onFoot)
     {
-        // Right half of the screen, under the jump and sprint buttons, turns the camera.
+        // Right half of the screen turns the camera. The on-foot group goes to the back of the HUD so that every
+        // other widget (phone, pause, minimap) still takes its own clicks over the panel.
+        onFoot.SetAsFirstSibling();
         GameObject panel = Panel(onFoot, "CameraDragPanel", MiddleRight, Vector2.Zero, new Vector2(900f, 1080f), new Color(0f, 0f, 0f, 0f));
         panel.transform.SetAsFirstSibling();
         panel.AddComponent<CharactercameraDrag>();
