@@ -51,13 +51,17 @@ public sealed class MinimapCamera : Behaviour
         if (cam is not null) cam.enabled = false;
     }
 
+    internal void SetRendering(bool on)
+    {
+        if (cam is not null && cam.enabled != on) cam.enabled = on;
+    }
+
     private static void ResetProcessState() => Enabled.Clear();
 
     protected override void LateUpdate()
     {
-        MinimapRenderer? shown = MinimapRenderer.active;
-        bool render = shown is null ? target is not null : ReferenceEquals(shown.shownCamera, this);
-        if (cam is not null && cam.enabled != render) cam.enabled = render;
+        // With a minimap on screen, its renderer decides which camera draws.
+        if (MinimapRenderer.active is null) SetRendering(target is not null);
         if (target is null || !target) return;
         float yaw = rotateWithTarget ? target.eulerAngles.Y : 0f;
         transform.SetPositionAndRotation(target.position + new Vector3(0f, height, 0f), Quaternion.Euler(90f, yaw, 0f));

@@ -81,6 +81,8 @@ public sealed class MinimapRenderer : Behaviour
         _clock += Time.unscaledDeltaTime;
         MinimapCamera? cam = minimapCamera && minimapCamera!.isActiveAndEnabled ? minimapCamera : Fallback();
         shownCamera = cam;
+        IReadOnlyList<MinimapCamera> cams = MinimapCamera.enabledCameras;
+        for (int i = 0; i < cams.Count; i++) cams[i].SetRendering(ReferenceEquals(cams[i], cam));
         if (_image is not null && !ReferenceEquals(_image.texture, cam?.renderTexture)) _image.texture = cam?.renderTexture;
         float pulse = 0.5f + 0.5f * MathF.Sin(_clock * 6f);
         for (int i = 0; i < Items.Count; i++)
