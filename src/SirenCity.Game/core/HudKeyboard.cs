@@ -56,13 +56,21 @@ public class HudKeyboard : Behaviour
         PhoneKeys(ui);
         if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
         if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
+        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui)) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
         if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
         if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
         if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
         if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
-        if (Input.GetKeyDown(KeyCode.E) && ui.vehicleFiller.Count > 0 && ui.vehicleFiller[0].gameObject.activeInHierarchy) ui.SwapVehicle();
+    }
+
+    // Any kind's countdown: the swap point the player stands in may hand out a quad, a bike or a helicopter too.
+    private static bool AnySwapCountdown(UiManager ui)
+    {
+        for (int i = 0; i < ui.vehicleFiller.Count; i++)
+            if (ui.vehicleFiller[i] != null && ui.vehicleFiller[i].gameObject.activeInHierarchy) return true;
+        return false;
     }
 
     private static void PhoneKeys(UiManager ui)
