@@ -17,6 +17,7 @@ var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
     ["audio"] = SirenCity.Bench.AudioBench.Run,
     ["input"] = SirenCity.Bench.InputBench.Run,
     ["traffic"] = TrafficBench.Run,
+    ["traffic-window"] = TrafficWindow.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))

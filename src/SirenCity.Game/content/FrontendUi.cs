@@ -103,7 +103,9 @@ internal static class FrontendUi
         var plate = go.AddComponent<Image>();
         plate.color = color;
         Box("Base", go.transform, Bottom, new Vector2(0, 4), new Vector2(size.X, 8), Shade(color, 0.65f)).raycastTarget = false;
-        if (caption.Length > 0) Label(go.transform, caption, fontSize, Center, new Vector2(0, 4), size, Ink);
+        // Dark ink on the light plates (gold), light ink on the rest.
+        Color ink = color.r * 0.3f + color.g * 0.59f + color.b * 0.11f > 0.62f ? Night : Ink;
+        if (caption.Length > 0) Label(go.transform, caption, fontSize, Center, new Vector2(0, 4), size, ink);
         var button = go.AddComponent<Button>();
         if (onClick is not null) button.onClick.AddListener(onClick);
         return button;

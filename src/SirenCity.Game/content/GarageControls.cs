@@ -23,7 +23,8 @@ internal static class GarageControls
         }
         shop.VehicleSpecs = specs;
 
-        var bar = FrontendUi.Node("ActionBar", t, FrontendUi.Bottom, new Vector2(0, 90), new Vector2(1920, 140));
+        // Above the bottom banner the menu shows.
+        var bar = FrontendUi.Node("ActionBar", t, FrontendUi.Bottom, new Vector2(0, 190), new Vector2(1920, 140));
         Transform b = bar.transform;
         FrontendUi.Button("VehicleSelectionBackButton", b, "BACK", FrontendUi.Left, new Vector2(190, 0), new Vector2(260, 96),
             FrontendUi.PanelLight, menu.VehicleSelectionBackButton, 34);

@@ -20,6 +20,17 @@ internal static class GarageModels
             case GarageCatalog.Kind.Motorbike: Motorbike(t, entry.Paint); break;
             default: Helicopter(t, entry.Paint); break;
         }
+        // Each model, when shown, pulls the garage camera to a distance that frames its size.
+        var view = root.AddComponent<SetCameraPosition>();
+        view.Distance = entry.Kind switch
+        {
+            GarageCatalog.Kind.Helicopter => 12f,
+            GarageCatalog.Kind.Car => 8.5f,
+            _ => 6.5f,
+        };
+        view.MinAngle = 55f;
+        view.MaxAngle = 85f;
+        view.MinZoom = view.Distance * 0.6f;
         return root;
     }
 

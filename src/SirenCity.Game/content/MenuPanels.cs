@@ -37,9 +37,9 @@ internal static class MenuPanels
         FrontendUi.Button("SettingsButton", t, "SETTINGS", FrontendUi.Left, new Vector2(245, -280), new Vector2(290, 96), FrontendUi.PanelLight, menu.Settings, 34);
         FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(515, -280), new Vector2(230, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
         var small = new Vector2(180, 56);
-        FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(190, 60), small, FrontendUi.Panel, menu.PrivacyPolicy, 24);
-        FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 60), small, FrontendUi.Panel, menu.RateUs, 24);
-        FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(570, 60), small, FrontendUi.Panel, menu.MoreGames, 24);
+        FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(190, 150), small, FrontendUi.Panel, menu.PrivacyPolicy, 24);
+        FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 150), small, FrontendUi.Panel, menu.RateUs, 24);
+        FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(570, 150), small, FrontendUi.Panel, menu.MoreGames, 24);
         return panel;
     }
 

@@ -34,7 +34,7 @@ public static class MenuScene
         // Aimed left of the turntable, so the vehicle stands clear of the panels on the left of the screen.
         var focus = new GameObject("GarageFocus");
         focus.transform.SetParent(garage.transform, false);
-        focus.transform.localPosition = new Vector3(-1.8f, 0.2f, 0f);
+        focus.transform.localPosition = new Vector3(-1.8f, 1.0f, 0f);
         orbit.target = focus.transform;
         orbit.distance = 8.5f;
         orbit.minDistance = 5f;

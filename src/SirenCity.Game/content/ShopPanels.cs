@@ -84,7 +84,7 @@ internal static class ShopPanels
         Transform t = card.transform;
         FrontendUi.Label(t, title, 40, FrontendUi.Top, new Vector2(0, -70), new Vector2(340, 110), FrontendUi.Ink);
         FrontendUi.Label(t, body, 28, FrontendUi.Center, new Vector2(0, 60), new Vector2(320, 120), FrontendUi.Muted);
-        counter = FrontendUi.Label(t, "0", 64, FrontendUi.Center, new Vector2(-40, -70), new Vector2(140, 90), accent, TextAnchor.MiddleRight, "Counter");
+        counter = FrontendUi.Label(t, "0", 64, FrontendUi.Center, new Vector2(-52, -70), new Vector2(120, 90), accent, TextAnchor.MiddleRight, "Counter");
         FrontendUi.Label(t, "/ " + needed.ToString(CultureInfo.InvariantCulture), 40, FrontendUi.Center, new Vector2(70, -76), new Vector2(120, 90),
             FrontendUi.Muted, TextAnchor.MiddleLeft);
         button = FrontendUi.Button("WatchButton", t, "WATCH AD", FrontendUi.Bottom, new Vector2(0, 70), new Vector2(300, 96), accent, null, 34);

@@ -147,6 +147,8 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         Vector2 tl = ToScreen(x0, y1), bl = ToScreen(x0, y0), br = ToScreen(x1, y0), tr = ToScreen(x1, y1);
         if (_clipOn && !ClipQuad(ref tl, ref bl, ref br, ref tr, ref u0, ref v0, ref u1, ref v1)) return;
+        // A full batch is drawn first, so the texture below is set on the batch the quad lands in.
+        Rl.Rlgl.CheckRenderBatchLimit(4);
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -188,6 +190,7 @@ internal sealed unsafe class UiPainter : IDisposable
         int n = ImageFill.Radial(img.fillMethod, img.fillOrigin, img.fillClockwise, img.fillAmount, _fan);
         if (n < 3) return;
         // Each triangle goes in as a quad with a repeated corner, so the fan stays in the same batch as the rest.
+        Rl.Rlgl.CheckRenderBatchLimit(4 * (n - 2));
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
