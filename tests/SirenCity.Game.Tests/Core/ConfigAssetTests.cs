@@ -46,7 +46,7 @@ public class ConfigAssetTests
         { "", "not found" },
         { "{ \"Coins\": 12, ", "malformed" },
         { "{ \"Environment\": \"NoSuchCity\" }", "NoSuchCity" },
-        { "{ \"Missions\": [\"Mission 0\", \"Mission 99\"] }", "Mission 99" },
+        { "{ \"Missions\": [\"Mission_BankAlarm\", \"Mission 99\"] }", "Mission 99" },
     };
 
     [Theory]
@@ -84,9 +84,9 @@ public class ConfigAssetTests
 
     public static TheoryData<string, string> BrokenContent => new()
     {
-        { "missionData", "missionData has 5 entries for 6 missions" },
-        { "helicopterMissionIndex", "helicopterMissionIndex holds 6" },
-        { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index 5" },
+        { "missionData", "missionData has 7 entries for 8 missions" },
+        { "helicopterMissionIndex", "helicopterMissionIndex holds 8" },
+        { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index 7" },
         { "VehicleShopCount", "VehicleShop has 11 entries" },
         { "VehicleShopDuplicate", "repeats the name 'PatrolCruiser'" },
         { "VehicleShopOrder", "the garage order needs 'TrailQuad' there" },
@@ -100,9 +100,9 @@ public class ConfigAssetTests
         JsonArray shop = config["VehicleShop"]!.AsArray();
         switch (breakage)
         {
-            case "missionData": config["missionData"]!.AsArray().RemoveAt(5); break;
-            case "helicopterMissionIndex": config["helicopterMissionIndex"]!.AsArray().Add(6); break;
-            case "IgnoreBikeMissionIndex": config["IgnoreBikeMissionIndex"]!.AsArray().Add(5); break;
+            case "missionData": config["missionData"]!.AsArray().RemoveAt(7); break;
+            case "helicopterMissionIndex": config["helicopterMissionIndex"]!.AsArray().Add(8); break;
+            case "IgnoreBikeMissionIndex": config["IgnoreBikeMissionIndex"]!.AsArray().Add(7); break;
             case "VehicleShopCount": shop.RemoveAt(11); break;
             case "VehicleShopDuplicate": shop[1]!["name"] = "PatrolCruiser"; break;
             case "VehicleShopOrder":

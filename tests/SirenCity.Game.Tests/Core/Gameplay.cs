@@ -11,7 +11,8 @@ internal static class Gameplay
         var host = new HeadlessHost();
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.Gameplay);
-        host.Step(3);
+        // The scene opens with the jail's progression (1 s fade, 5 s jail, 1 s fade); the controls come back after it.
+        host.Advance(7.2f);
         return host;
     }
 
