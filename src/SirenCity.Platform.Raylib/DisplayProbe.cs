@@ -17,6 +17,19 @@ public static partial class DisplayProbe
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? WhyNoDisplay()
     {
+        string? why = Connect(out IntPtr d);
+        if (d != IntPtr.Zero) Release(d);
+        return why;
+    }
+
+    /// <summary>
+    /// Like <see cref="WhyNoDisplay"/>, but keeps the connection open: an X server with no clients left resets
+    /// itself, and a window opened during that reset fails (seen under load with Xvfb). Release it once the
+    /// window is open.
+    /// </summary>
+    internal static string? Connect(out IntPtr connection)
+    {
+        connection = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -28,14 +41,17 @@ public static partial class DisplayProbe
         try
         {
             // By name: the process's native environment may differ from what .NET reports (tests change it).
-            IntPtr d = XOpenDisplay(display);
-            if (d == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
-            _ = XCloseDisplay(d);
-            return null;
+            connection = XOpenDisplay(display);
+            return connection == IntPtr.Zero ? $"cannot connect to the X display '{display}'" : null;
         }
         catch (DllNotFoundException)
         {
             return "the X11 client library (libX11.so.6) is not installed";
         }
+    }
+
+    internal static void Release(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero) _ = XCloseDisplay(connection);
     }
 }

@@ -11,7 +11,7 @@ public class HudKeyboard : Behaviour
     public const string HelpText =
         "W A S D / arrows   drive, walk, steer\n" +
         "Space   handbrake / jump\n" +
-        "Left Shift   sprint\n" +
+        "Left Shift   sprint / nitro\n" +
         "Esc or P   pause / resume\n" +
         "Tab   phone     Backspace   back\n" +
         "1 - 4   choose on the phone\n" +
@@ -21,6 +21,7 @@ public class HudKeyboard : Behaviour
         "G   drift     X   nitro refill\n" +
         "R   reset vehicle     F   repair\n" +
         "H   helicopter take-off\n" +
+        "Helicopter   W S power, arrows fly, Q E turn\n" +
         "F1   this help";
 
     public GameObject? helpOverlay;

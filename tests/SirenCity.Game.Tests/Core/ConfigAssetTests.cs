@@ -84,9 +84,10 @@ public class ConfigAssetTests
 
     public static TheoryData<string, string> BrokenContent => new()
     {
-        { "missionData", "missionData has 7 entries for 8 missions" },
-        { "helicopterMissionIndex", "helicopterMissionIndex holds 8" },
-        { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index 7" },
+        // {n} is the number of shipped missions, {last} the index of the last one.
+        { "missionData", "missionData has {last} entries for {n} missions" },
+        { "helicopterMissionIndex", "helicopterMissionIndex holds {n}" },
+        { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index {last}" },
         { "VehicleShopCount", "VehicleShop has 11 entries" },
         { "VehicleShopDuplicate", "repeats the name 'PatrolCruiser'" },
         { "VehicleShopOrder", "the garage order needs 'TrailQuad' there" },
@@ -98,11 +99,14 @@ public class ConfigAssetTests
     {
         JsonObject config = ConfigFolder.Shipped();
         JsonArray shop = config["VehicleShop"]!.AsArray();
+        int n = config["Missions"]!.AsArray().Count;
+        problem = problem.Replace("{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("{last}", (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         switch (breakage)
         {
-            case "missionData": config["missionData"]!.AsArray().RemoveAt(7); break;
-            case "helicopterMissionIndex": config["helicopterMissionIndex"]!.AsArray().Add(8); break;
-            case "IgnoreBikeMissionIndex": config["IgnoreBikeMissionIndex"]!.AsArray().Add(7); break;
+            case "missionData": config["missionData"]!.AsArray().RemoveAt(n - 1); break;
+            case "helicopterMissionIndex": config["helicopterMissionIndex"]!.AsArray().Add(n); break;
+            case "IgnoreBikeMissionIndex": config["IgnoreBikeMissionIndex"]!.AsArray().Add(n - 1); break;
             case "VehicleShopCount": shop.RemoveAt(11); break;
             case "VehicleShopDuplicate": shop[1]!["name"] = "PatrolCruiser"; break;
             case "VehicleShopOrder":

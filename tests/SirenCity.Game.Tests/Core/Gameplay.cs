@@ -11,8 +11,10 @@ internal static class Gameplay
         var host = new HeadlessHost();
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.Gameplay);
-        // The scene opens with the jail's progression (1 s fade, 5 s jail, 1 s fade); the controls come back after it.
-        host.Advance(7.2f);
+        host.Step(3);
+        // The scene opens on the jail cut-scene; play starts when it hands the controls back.
+        if (!host.RunUntil(() => JailProgress.instance is { IsShowing: false }, 20f))
+            throw new InvalidOperationException("the opening jail cut-scene never ended");
         return host;
     }
 

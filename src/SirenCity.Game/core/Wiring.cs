@@ -11,4 +11,10 @@ internal static class Wiring
             throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.gameObject.name}' needs '{field}' wired");
         return value;
     }
+
+    public static void RequireAll<T>(T?[]? references, Component owner, string field) where T : class
+    {
+        Require(references, owner, field);
+        for (int i = 0; i < references!.Length; i++) Require(references[i], owner, $"{field}[{i}]");
+    }
 }
