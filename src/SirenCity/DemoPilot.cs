@@ -38,27 +38,28 @@ public sealed class DemoPilot : Behaviour
 
     private static IEnumerator Drive()
     {
+        // The car package's own driver takes the wheel and keeps to the roads, as the traffic does.
+        CarController? car = CarSceneManager.activePlayerVehicle;
+        if (car is not null)
+        {
+            CarAi ai = car.gameObject.AddComponent<CarAi>();
+            ai.mode = CarAiMode.FollowPath;
+            ai.maxSpeed = 70f;
+            car.externalControl = true;
+            yield break;
+        }
+        // Motorbikes have no package driver: ride the on-screen pedals down the road.
         CarMobileControls? pad = CarMobileControls.active;
         if (pad is null) yield break;
         pad.SetPressed(CarMobileControl.Gas, true);
-        yield return new WaitForSeconds(4f);
-        pad.SetPressed(CarMobileControl.Nitro, true);
-        yield return new WaitForSeconds(2f);
-        pad.SetPressed(CarMobileControl.Nitro, false);
-        // A handbrake turn for a drift, then straighten and cruise.
-        pad.SetPressed(CarMobileControl.Left, true);
-        pad.SetPressed(CarMobileControl.Handbrake, true);
-        yield return new WaitForSeconds(1.2f);
-        pad.SetPressed(CarMobileControl.Handbrake, false);
-        yield return new WaitForSeconds(2.5f);
-        pad.SetPressed(CarMobileControl.Left, false);
-        yield return new WaitForSeconds(20f);
+        yield return new WaitForSeconds(6f);
         pad.ReleaseAll();
     }
 
     private static IEnumerator Helicopter()
     {
-        UiManager.instance?.StartHelicopter();
+        // Press the HUD's take-off button as a player would.
+        UiManager.instance?.helicopterStartBtn?.GetComponent<Button>()?.onClick.Invoke();
         HelicopterController? heli = HelicopterController.instance;
         if (heli is null) yield break;
         heli.UP(true);

@@ -15,7 +15,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void TheWindowDrawsALitSceneTheRightWayRoundThroughItsImageFilter()
+    public void TheWindowDrawsALitSceneWithItsUiTheRightWayRoundThroughItsImageFilter()
     {
         string dir = Path.Combine(Path.GetTempPath(), $"siren-window-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
@@ -61,6 +61,10 @@ public class WindowTests
             Assert.Equal("background", img.Name(960 - 80, 180 - 50));
             // The test scene's lit town fills the rest of the window: ground, roads and buildings.
             Assert.True(img.DistinctColours(0, 360, 640, 360) > 20, "the lower-left quarter shows no lit scene");
+            // Its UI panel (top left, scaled from 1080 to 720 lines) is dark, with light title text on it.
+            Raylib_cs.Color panel = img.At(480, 140);
+            Assert.True(panel.R < 80 && panel.G < 80 && panel.B < 90, $"panel background is ({panel.R},{panel.G},{panel.B})");
+            Assert.True(img.CountLight(40, 40, 260, 50) > 100, "no title text on the panel");
         }
 
         enhance.material = new Material(Shader.Find(Shader.DetailEnhanceName)!);
@@ -136,6 +140,18 @@ public class WindowTests
                     seen.Add(c.R << 16 | c.G << 8 | c.B);
                 }
             return seen.Count;
+        }
+
+        public int CountLight(int x0, int y0, int w, int h)
+        {
+            int n = 0;
+            for (int y = y0; y < y0 + h; y++)
+                for (int x = x0; x < x0 + w; x++)
+                {
+                    Raylib_cs.Color c = At(x, y);
+                    if (c.R > 220 && c.G > 220 && c.B > 220) n++;
+                }
+            return n;
         }
 
         public void Dispose() => Rl.UnloadImage(_img);

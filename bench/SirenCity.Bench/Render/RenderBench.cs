@@ -13,6 +13,15 @@ namespace SirenCity.Bench.Render;
 /// </summary>
 public static class RenderBench
 {
+    private const int Rounds = 3;
+
+    private static double Median(double[] values)
+    {
+        double[] sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
@@ -28,14 +37,18 @@ public static class RenderBench
         host.Scenes.Register(0, "empty", RenderScenes.Empty);
         host.Scenes.Register(1, "boxes", RenderScenes.Boxes);
         host.Scenes.Register(2, "full", RenderScenes.Full);
-        host.Scenes.Register(3, "copied", RenderScenes.BoxesCopied);
+        host.Scenes.Register(3, "filtered", RenderScenes.BoxesFiltered);
+        host.Scenes.Register(5, "minimap", RenderScenes.BoxesMinimap);
+        host.Scenes.Register(6, "ui", RenderScenes.BoxesUi);
 
         var cases = new (string Name, int Scene, int Threshold)[]
         {
             ("a empty", 0, 4),
             ("b 1000 boxes, instanced", 1, 4),
             ("b 1000 boxes, one by one", 1, int.MaxValue),
-            ("b' 1000 boxes through a render texture", 3, 4),
+            ("b + minimap camera (256x256 texture)", 5, 4),
+            ("b + image filter (render texture, detail shader, present)", 3, 4),
+            ("b + 200 widgets (50 texts)", 6, 4),
             ("c boxes + minimap + filter + 200 widgets (50 texts)", 2, 4),
         };
         // An unimplemented partial method leaves no trace in the assembly: that tells whether the UI is drawn.
@@ -45,28 +58,44 @@ public static class RenderBench
             Console.WriteLine("render: the raylib UI drawing is not on this branch yet: (c) lays out its widgets but draws none of them");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render: {Screen.width}x{Screen.height}, vsync off, {frames} frames per case after {warmup} warm-up frames, {Environment.ProcessorCount} cores"));
-        Console.WriteLine("Usage: render [FRAMES] [SCREENSHOT_DIR]");
+        Console.WriteLine($"render: usage: render [FRAMES] [SCREENSHOT_DIR]; {Rounds} rounds over the cases, each figure the median of the rounds");
         Console.WriteLine("| case | median ms | p95 ms | median / (a) | draw calls | B allocated per frame |");
         Console.WriteLine("| --- | --- | --- | --- | --- | --- |");
-        double empty = 0;
-        foreach ((string name, int scene, int threshold) in cases)
+        var medians = new double[cases.Length][];
+        var p95s = new double[cases.Length][];
+        var bytes = new double[cases.Length];
+        var calls = new int[cases.Length];
+        for (int c = 0; c < cases.Length; c++)
         {
-            host.InstancingThreshold = threshold;
-            host.LoadSceneNow(scene);
-            if (SirenCity.Engine.Debug.ErrorCount > 0)
+            medians[c] = new double[Rounds];
+            p95s[c] = new double[Rounds];
+        }
+        // Rounds interleave the cases, so a burst of load on the machine hits all of them alike.
+        for (int round = 0; round < Rounds; round++)
+            for (int c = 0; c < cases.Length; c++)
             {
-                foreach (LogEntry e in SirenCity.Engine.Debug.GetHistory()) Console.Error.WriteLine($"render: [{e.Type}] {e.Message}");
-                return 1;
+                (string name, int scene, int threshold) = cases[c];
+                host.InstancingThreshold = threshold;
+                host.LoadSceneNow(scene);
+                if (SirenCity.Engine.Debug.ErrorCount > 0)
+                {
+                    foreach (LogEntry e in SirenCity.Engine.Debug.GetHistory()) Console.Error.WriteLine($"render: [{e.Type}] {e.Message}");
+                    return 1;
+                }
+                (medians[c][round], p95s[c][round], double b, calls[c]) = Measure(host, frames, warmup);
+                bytes[c] = Math.Max(bytes[c], b);
+                if (shots is not null && round == 0)
+                {
+                    host.RequestScreenshot(Path.Combine(shots, $"render-{c + 1}.png"));
+                    host.Frame(1f / 60f);
+                }
             }
-            (double median, double p95, double bytes, int calls) = Measure(host, frames, warmup);
-            if (scene == 0) empty = median;
-            if (shots is not null)
-            {
-                host.RequestScreenshot(Path.Combine(shots, $"render-{name.Split(' ')[0]}{(threshold == int.MaxValue ? "-single" : "")}.png"));
-                host.Frame(1f / 60f);
-            }
+        double empty = Median(medians[0]);
+        for (int c = 0; c < cases.Length; c++)
+        {
+            double m = Median(medians[c]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {median:0.00} | {p95:0.00} | {median / empty:0.0}x | {calls} | {bytes:0.0} |"));
+                $"| {cases[c].Name} | {m:0.00} | {Median(p95s[c]):0.00} | {m / empty:0.0}x | {calls[c]} | {bytes[c]:0.0} |"));
         }
         return 0;
     }
@@ -86,9 +115,7 @@ public static class RenderBench
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(samples);
-        RenderFrameStats st = host.RenderStats;
-        Console.Error.WriteLine($"  stats: cameras {st.Cameras}, drawn {st.Drawn}, culled {st.Culled}, filters {st.Filters}, blits {st.Blits}, draw calls {st.DrawCalls}");
-        return (samples[frames / 2], samples[(int)(frames * 0.95)], allocated / (double)frames, st.DrawCalls);
+        return (samples[frames / 2], samples[(int)(frames * 0.95)], allocated / (double)frames, host.RenderStats.DrawCalls);
     }
 
     private static void Tick(GameHost host, Stopwatch clock, ref double last)

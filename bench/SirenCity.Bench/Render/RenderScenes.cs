@@ -49,23 +49,42 @@ internal static class RenderScenes
         return cam;
     }
 
-    /// <summary>The boxes drawn through a render texture and an unchanged copy (what a filter costs by itself).</summary>
-    public static void BoxesCopied()
-    {
-        BoxesWith().gameObject.AddComponent<DetailFilter>();
-    }
+    /// <summary>The boxes through the detail filter, as the game's image enhancer runs it.</summary>
+    public static void BoxesFiltered() => AddFilter(BoxesWith());
 
-    /// <summary>The boxes, a top-down minimap camera into a 256×256 texture and an image filter on the main camera.</summary>
-    public static void Full()
+    private static void AddFilter(Camera main)
     {
-        Camera main = BoxesWith();
         var filter = main.gameObject.AddComponent<DetailFilter>();
         filter.material = new Material(Shader.Find(Shader.DetailEnhanceName)!);
         filter.material.SetFloat("_DetailStrength", 0.5f);
         filter.material.SetFloat("_Sharpness", 1f);
         filter.material.SetFloat("_Vibrance", 0.3f);
         filter.material.SetFloat("_Contrast", 1.1f);
+    }
 
+    public static void BoxesMinimap()
+    {
+        BoxesWith();
+        AddMinimap();
+    }
+
+    public static void BoxesUi()
+    {
+        BoxesWith();
+        BenchUi.Build();
+    }
+
+    /// <summary>The boxes, a top-down minimap camera into a 256×256 texture and an image filter on the main camera.</summary>
+    public static void Full()
+    {
+        AddFilter(BoxesWith());
+
+        AddMinimap();
+        BenchUi.Build();
+    }
+
+    private static void AddMinimap()
+    {
         var map = new GameObject("Minimap Camera");
         map.transform.position = new Vector3(0, 200, 30);
         map.transform.rotation = Quaternion.Euler(90, 0, 0);
@@ -77,7 +96,6 @@ internal static class RenderScenes
         m.clearFlags = CameraClearFlags.SolidColor;
         m.backgroundColor = new Color(0.12f, 0.13f, 0.16f);
         m.targetTexture = new RenderTexture(256, 256) { name = "Minimap" };
-        BenchUi.Build();
     }
 
     private sealed class DetailFilter : Behaviour

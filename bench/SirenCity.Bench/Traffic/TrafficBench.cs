@@ -46,10 +46,11 @@ public static class TrafficBench
             speedSum += player.speed;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int logLines = SirenCity.Engine.Debug.GetHistory().Count();
         Array.Sort(samples);
         Console.WriteLine($"traffic: {frames} frames at 60 fps, {traffic.activeCount} traffic cars + 1 player car with chase camera, 5x5 road grid");
         Console.WriteLine($"traffic: median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms per frame");
-        Console.WriteLine($"traffic: {allocated / (double)frames:0.0} B allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
+        Console.WriteLine($"traffic: {allocated / (double)frames:0.0} B allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections, {logLines} log lines");
         Console.WriteLine($"traffic: player averaged {speedSum / frames:0.0} km/h; {traffic.spawnCount - spawnsBefore} cars recycled onto the road while measured");
         return 0;
     }

@@ -39,7 +39,7 @@ public sealed partial class GameObject
     /// <summary>The white lit material primitives get.</summary>
     public static Material DefaultMaterial => _defaultMaterial ??= Material.Lit(Color.white, "Default-Material");
 
-    /// <summary>The physics side adds the primitive's collider (box, sphere, capsule, mesh) in a file of its own.</summary>
+    /// <summary>Adds the primitive's collider (Physics/GameObject.PrimitiveColliders.cs).</summary>
     static partial void AddPrimitiveCollider(GameObject go, PrimitiveType type);
 
     internal static void ResetPrimitives()

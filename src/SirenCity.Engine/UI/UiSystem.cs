@@ -316,6 +316,7 @@ internal sealed class UiSystem
         {
             d.pointerPress = null;
             d.pointerDrag = null;
+            EventSystem.SetSelectedGameObject(null);
             return;
         }
         GameObject? press = ExecuteHierarchy<IPointerDownHandler>(hit, d, static (h, e) => h.OnPointerDown(e)) ?? HandlerOf<IPointerClickHandler>(hit);
@@ -323,6 +324,8 @@ internal sealed class UiSystem
         d.clickCount = press is not null && press == d.pointerPress && now - d.clickTime < 0.3f ? d.clickCount + 1 : 1;
         d.clickTime = now;
         d.pointerPress = press;
+        // As a player expects: pressing a widget selects it, pressing anything else clears the selection.
+        EventSystem.SetSelectedGameObject(press is not null && press.GetComponent<Selectable>() is not null ? press : null);
         d.pointerDrag = HandlerOf<IDragHandler>(hit);
         if (d.pointerDrag is not null) Execute<IInitializePotentialDragHandler>(d.pointerDrag, d, static (h, e) => h.OnInitializePotentialDrag(e));
     }

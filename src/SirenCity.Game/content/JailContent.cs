@@ -26,10 +26,11 @@ public static class JailContent
         JailProgress jail = root.AddComponent<JailProgress>();
 
         float length = Cells * CellWidth;
-        Vector3 start = Site + new Vector3(-length / 2f + 4f, 2.4f, -7.5f);
-        Vector3 end = Site + new Vector3(length / 2f - 4f, 2.1f, -6.5f);
+        // A dolly along the row of cells, from the first (always occupied) to the last.
+        float reach = length / 2f - 6f;
         GameObject scene = CutsceneContent.Build(root.transform, "JailScene", 7f,
-            [new CutsceneShot(0f, 7f, start, end, Site + new Vector3(0f, 1.1f, 1f))]);
+            [new CutsceneShot(0f, 7f, Site + new Vector3(-reach, 2.3f, -8.6f), Site + new Vector3(reach, 2.3f, -8.6f),
+                Site + new Vector3(-reach - 1f, 1.1f, 1.5f), Site + new Vector3(reach + 1f, 1.1f, 1.5f))]);
         scene.GetComponentInChildren<Camera>(true)!.depth = CameraDepth;
         Transform t = scene.transform;
 
@@ -48,10 +49,10 @@ public static class JailContent
             ContentShapes.Box("Divider", cell, new Vector3(-CellWidth / 2f, 2f, 1.5f), new Vector3(0.15f, 4f, 3f), Wall);
             ContentShapes.Box("Bunk", cell, new Vector3(0.6f, 0.45f, 2.3f), new Vector3(1.6f, 0.15f, 0.8f), Bunk);
             ContentShapes.Box("Lamp", cell, new Vector3(0f, 3.95f, 1.5f), new Vector3(0.6f, 0.08f, 0.6f), Lamp);
-            for (int b = 0; b < 7; b++)
-                ContentShapes.Box("Bar", cell, new Vector3(-CellWidth / 2f + 0.25f + b * 0.42f, 2f, 0f), new Vector3(0.07f, 4f, 0.07f), Bars);
+            for (int b = 0; b < 5; b++)
+                ContentShapes.Box("Bar", cell, new Vector3(-CellWidth / 2f + 0.3f + b * 0.6f, 2f, 0f), new Vector3(0.05f, 4f, 0.05f), Bars);
             ContentShapes.Box("Rail", cell, new Vector3(0f, 3.8f, 0f), new Vector3(CellWidth, 0.12f, 0.12f), Bars);
-            GameObject prisoner = ContentShapes.Figure("Criminal" + (i + 1), cell, new Vector3(-0.4f + (i % 3) * 0.35f, 0f, 1.2f), MissionPalette.Jumpsuit, 180f + (i % 2 == 0 ? 12f : -15f));
+            GameObject prisoner = ContentShapes.Figure("Criminal" + (i + 1), cell, new Vector3(-0.3f + (i % 3) * 0.3f, 0f, 1f), MissionPalette.Jumpsuit, 180f + (i % 2 == 0 ? 12f : -15f));
             jail.criminals.Add(prisoner);
         }
         ContentShapes.Figure("Guard", t, Site + new Vector3(length / 2f - 1.5f, 0f, -3f), MissionPalette.Uniform, -60f);

@@ -145,6 +145,13 @@ public sealed class CarAi : Behaviour
             _car.inputs = inputs;
             return;
         }
+        if (_car.direction == -1)
+        {
+            // Still in reverse: the throttle first brakes the backward roll, then drives forward.
+            inputs.throttle = 1f;
+            _car.inputs = inputs;
+            return;
+        }
         _stuckTime = desiredSpeed > 10f && _car.speed < 2f ? _stuckTime + dt : 0f;
         if (_stuckTime > 4f)
         {

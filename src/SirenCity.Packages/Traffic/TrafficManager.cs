@@ -11,6 +11,8 @@ public sealed class TrafficManager : Behaviour
 {
     private readonly List<CarAi> _active = new();
     private readonly List<CarAi> _pool = new();
+    private int[] _junctionOccupant = [];
+    private bool[] _inJunction = [];
     private float _reacquireTimer;
     private static readonly Color[] Paints =
     [
@@ -95,7 +97,56 @@ public sealed class TrafficManager : Behaviour
         int want = targetCount;
         for (int attempts = 0; attempts < 4 && _active.Count < want; attempts++) TrySpawn(g, centre);
         while (_active.Count > want) Park(_active.Count - 1);
+        MarkJunctions(g);
         KeepDistances();
+        YieldAtJunctions(g);
+    }
+
+    /// <summary>Which car is crossing each junction, and which cars are inside one.</summary>
+    private void MarkJunctions(RoadGraph g)
+    {
+        if (_junctionOccupant.Length < g.NodeCount) _junctionOccupant = new int[g.NodeCount];
+        if (_inJunction.Length < _active.Count + _pool.Count) _inJunction = new bool[_active.Count + _pool.Count];
+        Array.Fill(_junctionOccupant, -1, 0, g.NodeCount);
+        float box = JunctionBox(g);
+        for (int i = 0; i < _active.Count; i++)
+        {
+            _inJunction[i] = false;
+            Vector3 p = _active[i].transform.position;
+            int to = _active[i].currentTo, from = _active[i].currentFrom;
+            if (to >= 0 && FlatDistance(p, g.GetPosition(to)) < box)
+            {
+                _junctionOccupant[to] = i;
+                _inJunction[i] = true;
+            }
+            if (from >= 0 && FlatDistance(p, g.GetPosition(from)) < box)
+            {
+                _junctionOccupant[from] = i;
+                _inJunction[i] = true;
+            }
+        }
+    }
+
+    private static float JunctionBox(RoadGraph g) => g.roadWidth * 0.5f + 2.5f;
+
+    /// <summary>A car does not drive into a junction that another car is crossing on a different heading.</summary>
+    private void YieldAtJunctions(RoadGraph g)
+    {
+        float box = JunctionBox(g);
+        for (int i = 0; i < _active.Count; i++)
+        {
+            CarAi me = _active[i];
+            int to = me.currentTo;
+            if (to < 0) continue;
+            int other = _junctionOccupant[to];
+            if (other < 0 || other == i) continue;
+            Vector3 p = me.transform.position;
+            float d = FlatDistance(p, g.GetPosition(to));
+            if (d < box || d > box + 12f) continue;
+            Vector3 f1 = me.transform.forward, f2 = _active[other].transform.forward;
+            if (f1.X * f2.X + f1.Z * f2.Z > 0.85f) continue;
+            me.obstacleSpeedLimit = MathF.Min(me.obstacleSpeedLimit, d < box + 5f ? 0f : 10f);
+        }
     }
 
     private void Recycle(RoadGraph g, Vector3 centre)
@@ -167,6 +218,7 @@ public sealed class TrafficManager : Behaviour
         ai.maxSpeed = cruiseSpeed;
         ai.SetLane(a, b);
         ai.car.Repair();
+        ai.car.ResetDriveState();
         Rigidbody body = ai.car.Rigid;
         body.position = spawnAt;
         body.rotation = heading;
@@ -185,6 +237,7 @@ public sealed class TrafficManager : Behaviour
         Vector3 playerPos = player!.position;
         Rigidbody? playerBody = player.GetComponent<Rigidbody>();
         Vector3 playerVel = playerBody is null ? Vector3.Zero : playerBody.velocity;
+        Vector3 playerFwd = player.forward;
         for (int i = 0; i < _active.Count; i++)
         {
             CarAi me = _active[i];
@@ -195,34 +248,38 @@ public sealed class TrafficManager : Behaviour
             {
                 if (j == i) continue;
                 CarAi other = _active[j];
-                limit = MathF.Min(limit, AllowedSpeed(pos, fwd, right, vel, other.transform.position, other.car.Rigid.velocity));
+                limit = MathF.Min(limit, AllowedSpeed(pos, fwd, right, vel, other.transform.position, other.transform.forward, other.car.Rigid.velocity, !_inJunction[i]));
             }
-            limit = MathF.Min(limit, AllowedSpeed(pos, fwd, right, vel, playerPos, playerVel));
+            limit = MathF.Min(limit, AllowedSpeed(pos, fwd, right, vel, playerPos, playerFwd, playerVel, !_inJunction[i]));
             me.obstacleSpeedLimit = limit;
         }
     }
 
-    private static float AllowedSpeed(Vector3 pos, Vector3 fwd, Vector3 right, Vector3 vel, Vector3 other, Vector3 otherVel)
+    private static float AllowedSpeed(Vector3 pos, Vector3 fwd, Vector3 right, Vector3 vel, Vector3 other, Vector3 otherFwd, Vector3 otherVel, bool giveWay)
     {
         float dx = other.X - pos.X, dz = other.Z - pos.Z;
         float along = dx * fwd.X + dz * fwd.Z;
         if (along <= 0f || along > 30f) return float.PositiveInfinity;
         float lateral = dx * right.X + dz * right.Z;
         float otherSpeed = MathF.Sqrt(otherVel.X * otherVel.X + otherVel.Z * otherVel.Z) * 3.6f;
-        if (MathF.Abs(lateral) <= 2.2f)
+        bool sameWay = fwd.X * otherFwd.X + fwd.Z * otherFwd.Z > 0.3f;
+        if (MathF.Abs(lateral) <= 2.2f && sameWay)
         {
             float gap = along - 5f;
             if (gap < 2f) return 0f;
             return MathF.Max(0f, otherSpeed + (gap - 6f) * 2.5f);
         }
-        if (lateral < 0f) return float.PositiveInfinity;
-        // A car on the right: will the two pass within a car's width in the next seconds?
+        // Will the two pass within a car's width in the next seconds?
         float rx = otherVel.X - vel.X, rz = otherVel.Z - vel.Z;
         float rr = rx * rx + rz * rz;
         if (rr < 0.01f) return float.PositiveInfinity;
         float t = Math.Clamp(-(dx * rx + dz * rz) / rr, 0f, 2.5f);
         float mx = dx + rx * t, mz = dz + rz * t;
-        if (mx * mx + mz * mz > 3.5f * 3.5f) return float.PositiveInfinity;
+        float miss = MathF.Sqrt(mx * mx + mz * mz);
+        // A car already in a junction clears it and stops only for a crash about to happen; one outside gives way
+        // to cars from the right.
+        if (!giveWay) return t < 1f && miss < 2.5f ? 0f : float.PositiveInfinity;
+        if (lateral < 0f || miss > 3.5f) return float.PositiveInfinity;
         return along < 9f ? 0f : 12f;
     }
 

@@ -16,28 +16,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<InstanceBatch> _usedBatches = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _singles = new();
     private readonly List<RenderTexture?> _finals = new();
-    private readonly Comparison<MeshRenderer> _farToNear;
+    private readonly DistanceOrder _order = new();
     private readonly Dictionary<string, int> _detailLocs = new(StringComparer.Ordinal);
     private SurfaceShader? _mesh;
     private SurfaceShader? _instanced;
     private RlShader _copy;
     private RlShader _detail;
     private Raylib_cs.Texture2D _white;
-    private Vector3 _sortFrom;
     private string? _screenshotPath;
     private bool _ready;
     private RenderWorld? _world;
-
-    public RaylibRenderer()
-    {
-        _farToNear = (a, b) =>
-        {
-            a.GetWorldBounds(out Vector3 ca, out _);
-            b.GetWorldBounds(out Vector3 cb, out _);
-            return Vector3.DistanceSquared(cb, _sortFrom).CompareTo(Vector3.DistanceSquared(ca, _sortFrom));
-        };
-    }
 
     /// <summary>A mesh drawn at least this many times with a plain lit material goes out as one instanced call.</summary>
     public int InstancingThreshold { get; set; } = 4;
@@ -246,12 +236,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Vector3 eye = CoordinateFrame.Point(cam.transform.position);
         _mesh!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
         _instanced!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
-        _sortFrom = cam.transform.position;
+        _order.From = cam.transform.position;
     }
 
     private void DrawVisible(RenderWorld rw)
     {
         _transparent.Clear();
+        _order.FarFirst = false;
+        _order.Sort(_visible);
         for (int i = 0; i < _visible.Count; i++)
         {
             MeshRenderer r = _visible[i];
@@ -273,7 +265,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 batch.Add(r, mat.color);
                 continue;
             }
-            DrawOne(rw, r, mat);
+            _singles.Add(r);
         }
         for (int i = 0; i < _usedBatches.Count; i++)
         {
@@ -292,7 +284,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             b.Clear();
         }
         _usedBatches.Clear();
-        if (_transparent.Count > 1) _transparent.Sort(_farToNear);
+        // After the batches: single meshes are mostly ground, roads and merged city blocks, behind everything else.
+        for (int i = 0; i < _singles.Count; i++) DrawOne(rw, _singles[i], _singles[i].sharedMaterial ?? GameObject.DefaultMaterial);
+        _singles.Clear();
+        _order.FarFirst = true;
+        _order.Sort(_transparent);
         for (int i = 0; i < _transparent.Count; i++)
             DrawOne(rw, _transparent[i], _transparent[i].sharedMaterial ?? GameObject.DefaultMaterial);
     }

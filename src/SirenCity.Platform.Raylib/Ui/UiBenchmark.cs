@@ -33,6 +33,7 @@ internal static class UiBenchmark
             Screen.height = 720;
             (double emptyMedian, double emptyP95, _) = Measure(host, frames, drawUi: false);
             if (only == "showcase") UiShowcase.Build();
+            else if (only == "bigtext") BuildBigText();
             else BuildScreen(only);
             (double uiMedian, double uiP95, long bytes) = Measure(host, frames, drawUi: true);
             Console.WriteLine($"empty window      median {emptyMedian:0.00} ms  p95 {emptyP95:0.00} ms");
@@ -98,6 +99,31 @@ internal static class UiBenchmark
         Rl.Raylib.ClearBackground(new Rl.Color(178, 199, 219, 255));
         if (drawUi) RaylibSeams.Ui(host);
         Rl.Raylib.EndDrawing();
+    }
+
+    /// <summary>More glyphs than raylib's batch holds (8192 quads), in alternating colours, to see the batch roll over cleanly.</summary>
+    private static void BuildBigText()
+    {
+        var canvasGo = new GameObject("Text wall");
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>();
+        string line = string.Concat(Enumerable.Repeat("Siren City 0123456789 ", 14));
+        for (int i = 0; i < 45; i++)
+        {
+            var go = new GameObject("Line " + i);
+            go.transform.SetParent(canvasGo.transform, false);
+            RectTransform rt = go.AddComponent<RectTransform>();
+            rt.anchorMin = new Vector2(0, 1);
+            rt.anchorMax = new Vector2(1, 1);
+            rt.pivot = new Vector2(0.5f, 1);
+            rt.sizeDelta = new Vector2(0, 24);
+            rt.anchoredPosition = new Vector2(0, -i * 24);
+            Text t = go.AddComponent<Text>();
+            t.text = line;
+            t.fontSize = 20;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            t.color = i % 2 == 0 ? Engine.Color.white : Engine.Color.yellow;
+        }
     }
 
     /// <summary>A HUD-like screen: 150 panels and bars in a grid, 50 labels, radial gauges and a few sliced buttons.</summary>

@@ -19,6 +19,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private Matrix3x2 _m;
     private bool _clipOn;
     private Rect _clip;
+    private NativeResources? _resources;
 
     public UiPainter()
     {
@@ -30,6 +31,7 @@ internal sealed unsafe class UiPainter : IDisposable
     public void Draw(EngineHost host)
     {
         host.Ui.EnsureLayout();
+        _resources = (host.Options.Seams?.Renderer as RaylibRenderer)?.Resources;
         _screenHeight = Screen.height;
         Rl.Rlgl.DisableBackfaceCulling();
         var canvases = host.Ui.DrawOrder;
@@ -81,6 +83,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (col.A == 0) return;
         if (g is Image img) DrawImage(img, rt.laidRect, col);
         else if (g is Text txt) DrawText(txt, rt.laidRect, col);
+        else if (g is RawImage raw) DrawRaw(raw, rt.laidRect, col);
     }
 
     // ---- images ----------------------------------------------------------------------------
@@ -120,6 +123,16 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
+    /// <summary>A texture as it is, such as the minimap camera's render texture (stored bottom row first).</summary>
+    private void DrawRaw(RawImage raw, Rect r, Rl.Color col)
+    {
+        if (raw.texture is not { } texture || _resources is null) return;
+        uint tex = _resources.Texture(texture).Id;
+        Rect u = raw.uvRect;
+        Rect uv = texture is RenderTexture ? new Rect(u.x, 1f - u.y, u.width, -u.height) : new Rect(u.x, u.y, u.width, u.height);
+        QuadPart(tex, r, uv, new Rect(0f, 0f, 1f, 1f), col);
+    }
+
     private static Rect FitAspect(Rect r, float aspect)
     {
         if (r.width / r.height > aspect)
@@ -147,6 +160,8 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         Vector2 tl = ToScreen(x0, y1), bl = ToScreen(x0, y0), br = ToScreen(x1, y0), tr = ToScreen(x1, y1);
         if (_clipOn && !ClipQuad(ref tl, ref bl, ref br, ref tr, ref u0, ref v0, ref u1, ref v1)) return;
+        // A full batch is drawn first, so the texture below is set on the batch the quad lands in.
+        Rl.Rlgl.CheckRenderBatchLimit(4);
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -188,6 +203,7 @@ internal sealed unsafe class UiPainter : IDisposable
         int n = ImageFill.Radial(img.fillMethod, img.fillOrigin, img.fillClockwise, img.fillAmount, _fan);
         if (n < 3) return;
         // Each triangle goes in as a quad with a repeated corner, so the fan stays in the same batch as the rest.
+        Rl.Rlgl.CheckRenderBatchLimit(4 * (n - 2));
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);

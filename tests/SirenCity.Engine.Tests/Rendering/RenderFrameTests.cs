@@ -173,4 +173,32 @@ public class RenderFrameTests
         Assert.False(RenderSettings.fog);
         Assert.NotEqual(0.5f, RenderSettings.fogDensity);
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube, typeof(BoxCollider))]
+    [InlineData(PrimitiveType.Sphere, typeof(SphereCollider))]
+    [InlineData(PrimitiveType.Capsule, typeof(CapsuleCollider))]
+    [InlineData(PrimitiveType.Cylinder, typeof(CapsuleCollider))]
+    [InlineData(PrimitiveType.Plane, typeof(BoxCollider))]
+    public void APrimitiveComesWithItsMeshRendererAndCollider(PrimitiveType type, Type collider)
+    {
+        using var host = new HeadlessHost();
+        GameObject go = GameObject.CreatePrimitive(type);
+        Assert.Same(GameObject.PrimitiveMesh(type), go.GetComponent<MeshFilter>()!.sharedMesh);
+        Assert.NotNull(go.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.IsType(collider, go.GetComponent<Collider>());
+    }
+
+    [Fact]
+    public void APrimitiveCubeStopsAFallingBall()
+    {
+        using var host = new HeadlessHost();
+        GameObject floor = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        floor.transform.localScale = new Vector3(10, 1, 10);
+        GameObject ball = GameObject.CreatePrimitive(PrimitiveType.Sphere);
+        ball.transform.position = new Vector3(0, 3, 0);
+        ball.AddComponent<Rigidbody>();
+        host.Advance(3f);
+        Assert.InRange(ball.transform.position.Y, 0.9f, 1.1f);
+    }
 }

@@ -62,6 +62,7 @@ public sealed class MissionContentTests
         host.Step();
         Assert.False(f.MissionRunning);
         Assert.Equal(m.CriminalCatchCount, f.Criminals);
+        Assert.DoesNotContain(Debug.GetHistory(), e => e.Type is LogType.Exception or LogType.Error);
     }
 
     [Fact]

@@ -15,8 +15,25 @@ internal static class CriminalCarContent
         else PropContent.CarModel("Model", root.transform, Vector3.Zero, 0f, paint);
 
         Rigidbody body = root.AddComponent<Rigidbody>();
-        body.drag = 0.05f;
-        root.AddComponent<BoxCollider>().size = van ? new Vector3(2.1f, 2.4f, 5.6f) : new Vector3(1.9f, 1.3f, 4.4f);
+        body.mass = van ? 2200f : 1300f;
+        body.centerOfMass = new Vector3(0f, -0.15f, 0.1f);
+        body.drag = 0.01f;
+        body.angularDrag = 0.1f;
+        BoxCollider chassis = root.AddComponent<BoxCollider>();
+        chassis.center = new Vector3(0f, van ? 1.3f : 0.75f, 0f);
+        chassis.size = van ? new Vector3(2.1f, 2.2f, 5.6f) : new Vector3(1.9f, 0.9f, 4.4f);
+        float halfTrack = van ? 0.9f : 0.8f, axle = van ? 1.9f : 1.4f, radius = van ? 0.42f : 0.36f;
+        for (int i = 0; i < 4; i++)
+        {
+            bool front = i < 2;
+            float x = i % 2 == 0 ? -halfTrack : halfTrack;
+            GameObject w = ContentShapes.Empty(front ? "WheelFront" : "WheelRear", root.transform, new Vector3(x, radius + 0.15f, front ? axle : -axle));
+            CarWheel wheel = w.AddComponent<CarWheel>();
+            wheel.radius = radius;
+            wheel.steering = front;
+            wheel.powered = !front;
+            wheel.handbrake = !front;
+        }
         CarController car = root.AddComponent<CarController>();
         car.maxspeed = van ? 80f : 95f;
         CarAi ai = root.AddComponent<CarAi>();

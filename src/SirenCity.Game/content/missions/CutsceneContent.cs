@@ -21,7 +21,7 @@ internal static class CutsceneContent
         {
             CutsceneShot shot = shots[i];
             timeline.AddMove(camera.transform, shot.Start, shot.End,
-                Anchor(root, $"Shot{i}From", shot.From, shot.LookAt), Anchor(root, $"Shot{i}To", shot.To, shot.LookAt));
+                Anchor(root, $"Shot{i}From", shot.From, shot.LookAt), Anchor(root, $"Shot{i}To", shot.To, shot.LookAtEnd ?? shot.LookAt));
         }
         if (shots.Length > 0)
         {
