@@ -14,6 +14,7 @@ public sealed class GameHost : EngineHost
 {
     private readonly RaylibRenderer _renderer;
     private readonly RaylibWindow _window;
+    private bool _lastFullScreen;
 
     private GameHost(HostOptions options, RaylibRenderer renderer, RaylibWindow window) : base(options)
     {
@@ -119,6 +120,9 @@ public sealed class GameHost : EngineHost
         if (Rl.IsKeyPressed(KeyboardKey.F11) ||
             (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
             _window.ToggleFullscreen();
+        else if (Screen.fullScreen != _lastFullScreen && Screen.fullScreen != _window.IsFullscreen)
+            _window.ToggleFullscreen(); // the game's settings ask for a mode through Screen.fullScreen (once per change)
+        _lastFullScreen = Screen.fullScreen;
         Screen.width = _window.Width;
         Screen.height = _window.Height;
         bool focused = _window.IsFocused;

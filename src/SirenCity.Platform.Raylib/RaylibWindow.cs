@@ -16,6 +16,8 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     public bool IsFocused => Rl.IsWindowFocused();
     public bool ShouldClose => Rl.WindowShouldClose();
 
+    public bool IsFullscreen => Rl.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
     /// <summary>Borderless full screen on the current monitor and back to the last window size.</summary>
     public void ToggleFullscreen()
     {

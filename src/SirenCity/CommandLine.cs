@@ -15,6 +15,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public int? Scene { get; private set; }
     public bool Verbose { get; private set; }
+    public string? Demo { get; private set; }
 
     public const string Usage = """
         Siren City — an open-world police driving game.
@@ -29,6 +30,7 @@ public sealed class CommandLine
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
           --check-content     check the game's designer data and exit (non-zero on a problem)
+          --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
           --verbose           print the game's log lines
           --version           print the version and exit
           --help              print this text and exit
@@ -52,6 +54,12 @@ public sealed class CommandLine
                     float s = float.Parse(Next(args, ref i, a), NumberStyles.Float, CultureInfo.InvariantCulture);
                     if (!(s >= 0f) || float.IsInfinity(s)) throw new ArgumentException("--seconds takes a number of 0 or more");
                     cl.Seconds = s;
+                    break;
+                case "--demo":
+                    string demo = Next(args, ref i, a);
+                    if (demo is not ("car" or "quad" or "bike" or "heli")) throw new ArgumentException("--demo takes car, quad, bike or heli");
+                    cl.Demo = demo;
+                    cl.Scene ??= 2;
                     break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;

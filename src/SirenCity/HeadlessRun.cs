@@ -13,6 +13,8 @@ public static class HeadlessRun
         using var host = new HeadlessHost(HostOptions.ForUser(cl.DataDir));
         Debug.EchoToConsole = cl.Verbose;
         GameBoot.Configure(host);
+        AdsContent.CloseTestAdsByThemselves();
+        WindowRun.DemoStart(cl);
         host.LoadScene(cl.Scene ?? GameScenes.Splash);
         int frames = (int)MathF.Ceiling(seconds / host.FrameDelta - 1e-4f);
         int ran = 0;

@@ -30,8 +30,10 @@ public static class WindowRun
         // Until a scene draws something of its own, show the test scene rather than a black window.
         SceneManager.sceneLoaded += _ =>
         {
-            if (Camera.allCamerasCount == 0) TestScene.Build();
+            // Scenes often switch their cameras on a moment after loading; only a scene with none at all gets it.
+            if (Camera.allCamerasCount == 0 && EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Length == 0) TestScene.Build();
         };
+        DemoStart(cl);
         host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
         host.Run(cl.Seconds, cl.ScreenshotPath);
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
@@ -39,5 +41,15 @@ public static class WindowRun
             Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
         if (cl.ScreenshotPath is not null) Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
         return exceptions > 0 ? 1 : 0;
+    }
+
+    /// <summary>With --demo, the gameplay scene gets its pilot as soon as it is built.</summary>
+    internal static void DemoStart(CommandLine cl)
+    {
+        if (cl.Demo is not { } mode) return;
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.buildIndex == GameScenes.Gameplay) new GameObject("DemoPilot").AddComponent<DemoPilot>().mode = mode;
+        };
     }
 }

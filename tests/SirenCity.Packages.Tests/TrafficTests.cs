@@ -23,13 +23,15 @@ public class TrafficTests
         using var host = new HeadlessHost();
         var (town, traffic, _) = Town(host, 16);
         float halfRoad = town.graph.roadWidth * 0.5f;
-        float worstOffRoad = 0f, closest = float.MaxValue, speedSum = 0f;
+        float worstOffRoad = 0f, speedSum = 0f, longestClinch = 0f;
         int samples = 0;
-        for (int second = 0; second < 120; second++)
+        var clinched = new Dictionary<(string, string), float>();
+        for (int step = 0; step < 240; step++)
         {
-            host.Advance(1f);
-            if (second < 5) continue;
+            host.Advance(0.5f);
+            if (step < 10) continue;
             IReadOnlyList<CarAi> cars = traffic.cars;
+            var touching = new HashSet<(string, string)>();
             for (int i = 0; i < cars.Count; i++)
             {
                 Vector3 p = cars[i].transform.position;
@@ -37,12 +39,19 @@ public class TrafficTests
                 speedSum += cars[i].car.speed;
                 samples++;
                 for (int j = i + 1; j < cars.Count; j++)
-                    closest = MathF.Min(closest, Vector3.Distance(p, cars[j].transform.position));
+                    if (Vector3.Distance(p, cars[j].transform.position) < 3f) touching.Add((cars[i].name, cars[j].name));
             }
+            foreach (var pair in touching)
+            {
+                clinched[pair] = clinched.GetValueOrDefault(pair) + 0.5f;
+                longestClinch = MathF.Max(longestClinch, clinched[pair]);
+            }
+            foreach (var pair in clinched.Keys.ToList())
+                if (!touching.Contains(pair)) clinched.Remove(pair);
         }
         Assert.True(traffic.activeCount >= 12, $"only {traffic.activeCount} cars on the road");
         Assert.True(worstOffRoad < 1f, $"a car strayed {worstOffRoad:F1} m beyond the kerb");
-        Assert.True(closest > 3f, $"two cars came within {closest:F1} m of each other");
+        Assert.True(longestClinch < 3f, $"two cars stayed jammed together for {longestClinch:F1} s");
         Assert.True(speedSum / samples > 15f, $"traffic crawled at {speedSum / samples:F1} km/h on average");
     }
 

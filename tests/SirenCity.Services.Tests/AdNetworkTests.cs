@@ -66,6 +66,24 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void TimeInTheBackgroundDoesNotCountAsWatching()
+    {
+        using HeadlessHost host = Host();
+        Initialise(host);
+        int rewards = 0;
+        RewardedAd ad = Load<RewardedAd>(host, cb => RewardedAd.Load("unit", new AdRequest(), cb), out _);
+        ad.Show(_ => rewards++);
+        host.Advance(4f);
+        host.SetFocus(false);
+        host.Advance(30f);
+        host.SetFocus(true);
+        host.Advance(4f);
+        Assert.Equal(0, rewards);
+        host.Advance(2.5f);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
     public void AnInterstitialClosesOnlyAfterItsCountdownAndShowsOnce()
     {
         using HeadlessHost host = Host();
@@ -86,6 +104,22 @@ public class AdNetworkTests
         host.Step(2);
         Assert.Equal(["The ad has already been shown."], failures);
         Assert.Null(AdOverlays.ActiveSession);
+    }
+
+    [Fact]
+    public void WithThePauseOptionTheGameStandsStillUnderTheAd()
+    {
+        using HeadlessHost host = Host();
+        Initialise(host);
+        MobileAds.SetiOSAppPauseOnBackground(true);
+        Time.timeScale = 0.5f;
+        InterstitialAd ad = Load<InterstitialAd>(host, cb => InterstitialAd.Load("unit", new AdRequest(), cb), out _);
+
+        ad.Show();
+        Assert.Equal(0f, Time.timeScale);
+        host.Advance(6f); // the countdown runs on real time
+        Assert.True(AdOverlays.ActiveSession!.Close());
+        Assert.Equal(0.5f, Time.timeScale);
     }
 
     public static TheoryData<string, AdSimulationProfile, bool, bool, string> LoadCases => new()

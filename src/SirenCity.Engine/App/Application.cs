@@ -8,6 +8,12 @@ public static class Application
 {
     private static NetworkReachability _cachedReach = NetworkReachability.NotReachable;
     private static double _reachCheckedAt = double.NegativeInfinity;
+    private static volatile bool _reachDirty = true;
+    private static bool _reachHooked;
+
+    // Reading the interfaces allocates, so it happens when the system reports a change, with a slow re-read in case
+    // a platform never reports one; the per-frame poll then costs nothing.
+    private const double ReachRecheckSeconds = 30.0;
 
     /// <summary>Set by tests and the debug key: forces the reachability the game sees. Null: read the machine.</summary>
     public static NetworkReachability? ReachabilityOverride { get; set; }
@@ -33,19 +39,36 @@ public static class Application
     /// <summary>Asks the host to stop after this frame; the preference store is flushed on the way out.</summary>
     public static void Quit() => EngineHost.Current?.RequestQuit();
 
-    /// <summary>Whether the machine has a network: refreshed at most every two real seconds (it reads the interfaces).</summary>
+    /// <summary>Whether the machine has a network: re-read when the system reports a network change (and every 30 real seconds).</summary>
     public static NetworkReachability internetReachability
     {
         get
         {
             if (ReachabilityOverride is { } forced) return forced;
+            HookNetworkChanges();
             double now = Time.realtimeSinceStartupAsDouble;
-            if (now - _reachCheckedAt >= 2.0 || now < _reachCheckedAt)
+            if (_reachDirty || now - _reachCheckedAt >= ReachRecheckSeconds || now < _reachCheckedAt)
             {
+                _reachDirty = false;
                 _reachCheckedAt = now;
                 _cachedReach = ReadInterfaces();
             }
             return _cachedReach;
+        }
+    }
+
+    private static void HookNetworkChanges()
+    {
+        if (_reachHooked) return;
+        _reachHooked = true;
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => _reachDirty = true;
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => _reachDirty = true;
+        }
+        catch (Exception ex) when (ex is NetworkInformationException or PlatformNotSupportedException)
+        {
+            // No change reports here: the slow re-read alone keeps the value fresh.
         }
     }
 
@@ -103,6 +126,7 @@ public static class Application
         ReachabilityOverride = null;
         OpenedUrls.Clear();
         _reachCheckedAt = double.NegativeInfinity;
+        _reachDirty = true;
         isFocused = true;
         targetFrameRate = -1;
     }

@@ -46,6 +46,9 @@ public sealed class AudioSource : Behaviour
             playing = false;
             position = 0;
             generation++;
+            // The fade-out tail would otherwise play the start of the new clip.
+            mixActive = false;
+            mixGain = 0f;
         }
     }
 

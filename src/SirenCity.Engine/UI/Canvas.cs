@@ -52,6 +52,9 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Lays every canvas out now (after changing rectangles, before reading where they landed).</summary>
+    public static void ForceUpdateCanvases() => EngineHost.Current?.Ui.EnsureLayout();
+
     internal Vector2 CanvasSize()
     {
         float s = scaleFactor;

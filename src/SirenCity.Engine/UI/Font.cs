@@ -56,7 +56,11 @@ public sealed class Font
     }
 
     /// <summary>How far the pen moves after this character at this size (pixel height of the line).</summary>
-    public float Advance(int codepoint, float size) => _metrics is null ? size * (codepoint == ' ' ? 0.32f : 0.56f) : _metrics.Advance(codepoint) * size;
+    public float Advance(int codepoint, float size)
+    {
+        if (codepoint < 32) return codepoint == '\t' ? 4f * Advance(' ', size) : 0f;
+        return _metrics is null ? size * (codepoint == ' ' ? 0.32f : 0.56f) : _metrics.Advance(codepoint) * size;
+    }
 
     /// <summary>The height of a line at this size, before line spacing.</summary>
     public float LineHeight(float size) => _metrics is null ? size : _metrics.LineHeight * size;

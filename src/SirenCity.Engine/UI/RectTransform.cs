@@ -24,6 +24,11 @@ public sealed class RectTransform : Component
     internal bool groupBlocksRaycasts = true;
     internal RectTransform? layoutParent;
     internal CanvasGroup? group;
+    internal RectMask2D? mask;
+    internal Shadow? shadow;
+    // Screen-space clip from the masks above (and on) this rectangle; infinite when none.
+    internal Rect clip;
+    internal bool clipped;
     internal Canvas? rootCanvas;
 
     public Vector2 anchorMin { get => _anchorMin; set => _anchorMin = value; }

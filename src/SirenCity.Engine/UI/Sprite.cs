@@ -9,6 +9,11 @@ public sealed class Sprite
     // RGBA bytes, rows top to bottom (the order the platform uploads).
     internal readonly byte[] pixels;
 
+    // A sprite cut from a texture follows the texture's Apply calls.
+    private Texture2D? _source;
+    private Rect _sourceRect;
+    private int _sourceVersion;
+
     private Sprite(string name, int width, int height, byte[] rgba, Vector4 border)
     {
         this.name = name;
@@ -41,6 +46,46 @@ public sealed class Sprite
             for (int x = 0; x < width; x++)
                 Write(rgba, ((height - 1 - y) * width + x) * 4, pixelsBottomUp[y * width + x]);
         return new Sprite(name, width, height, rgba, border);
+    }
+
+    /// <summary>A sprite showing part of a texture (pixels, origin bottom-left); it follows the texture's later <c>Apply</c> calls.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, uint extrude = 0, Vector4 border = default)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        int x0 = (int)MathF.Round(rect.xMin), y0 = (int)MathF.Round(rect.yMin);
+        int w = (int)MathF.Round(rect.width), h = (int)MathF.Round(rect.height);
+        if (x0 < 0 || y0 < 0 || w < 1 || h < 1 || x0 + w > texture.width || y0 + h > texture.height)
+            throw new ArgumentOutOfRangeException(nameof(rect), $"sprite rectangle {rect} is outside texture '{texture.name}' of {texture.width}x{texture.height}");
+        CheckSize(w, h);
+        var sprite = new Sprite(texture.name, w, h, new byte[w * h * 4], border)
+        {
+            _source = texture,
+            _sourceRect = new Rect(x0, y0, w, h),
+            _sourceVersion = texture.version,
+        };
+        sprite.CopyFromSource();
+        return sprite;
+    }
+
+    /// <summary>The texture this sprite was cut from, or null for a sprite made from colours.</summary>
+    public Texture2D? texture => _source;
+
+    /// <summary>Takes the texture's pixels again when it was applied since; the platform calls it before drawing.</summary>
+    internal void SyncWithTexture()
+    {
+        if (_source is null || _source.version == _sourceVersion) return;
+        _sourceVersion = _source.version;
+        CopyFromSource();
+        version++;
+    }
+
+    private void CopyFromSource()
+    {
+        ReadOnlySpan<Color> src = _source!.Pixels;
+        int tw = _source.width, x0 = (int)_sourceRect.x, y0 = (int)_sourceRect.y;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                Write(pixels, ((height - 1 - y) * width + x) * 4, src[(y0 + y) * tw + x0 + x]);
     }
 
     /// <summary>A white rounded rectangle for sliced drawing: tint it with the image's colour for panels and buttons.</summary>

@@ -98,6 +98,8 @@ internal sealed class UiSystem
             rt.layoutParent = rt == canvas.rectTransform ? null : parentRect;
             rt.rootCanvas = canvas;
             rt.group = go.GetComponent<CanvasGroup>();
+            rt.mask = go.GetComponent<RectMask2D>();
+            rt.shadow = go.GetComponent<Shadow>();
             canvas.nodes.Add(rt);
             var comps = go.components;
             for (int i = 0; i < comps.Count; i++)
@@ -147,9 +149,12 @@ internal sealed class UiSystem
                 rt.groupAlpha = 1f;
                 rt.groupInteractable = true;
                 rt.groupBlocksRaycasts = true;
+                rt.clipped = false;
             }
             else
             {
+                rt.clipped = parent.clipped;
+                rt.clip = parent.clip;
                 Rect pr = parent.laidRect;
                 Vector2 size = rt.ComputeSize(pr.size);
                 rt.laidRect = new Rect(-rt.pivot * size, size);
@@ -171,6 +176,13 @@ internal sealed class UiSystem
                 rt.groupInteractable &= g.interactable;
                 rt.groupBlocksRaycasts &= g.blocksRaycasts;
             }
+            RectMask2D? m = rt.mask;
+            if (m is not null && !m.IsDestroyed && m.isActiveAndEnabled)
+            {
+                Rect own = rt.ScreenBounds();
+                rt.clip = rt.clipped ? Intersect(rt.clip, own) : own;
+                rt.clipped = true;
+            }
             rt.laidOut = canvasOn && !rt.IsDestroyed && rt.gameObject.activeInHierarchy;
         }
         var graphics = canvas.graphics;
@@ -179,6 +191,13 @@ internal sealed class UiSystem
         var selectables = canvas.selectables;
         for (int i = 0; i < selectables.Count; i++)
             if (!selectables[i].IsDestroyed) selectables[i].ApplyStateTint();
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
     // ---- hit tests -------------------------------------------------------------------------
@@ -197,6 +216,7 @@ internal sealed class UiSystem
                 if (!g.raycastTarget || g.IsDestroyed || !g.isActiveAndEnabled) continue;
                 RectTransform rt = g.rectTransform;
                 if (!rt.laidOut || !rt.groupBlocksRaycasts) continue;
+                if (rt.clipped && !rt.clip.Contains(screenPoint)) continue;
                 if (rt.ContainsScreenPoint(screenPoint)) return g;
             }
         }
@@ -296,6 +316,7 @@ internal sealed class UiSystem
         {
             d.pointerPress = null;
             d.pointerDrag = null;
+            EventSystem.SetSelectedGameObject(null);
             return;
         }
         GameObject? press = ExecuteHierarchy<IPointerDownHandler>(hit, d, static (h, e) => h.OnPointerDown(e)) ?? HandlerOf<IPointerClickHandler>(hit);
@@ -303,6 +324,8 @@ internal sealed class UiSystem
         d.clickCount = press is not null && press == d.pointerPress && now - d.clickTime < 0.3f ? d.clickCount + 1 : 1;
         d.clickTime = now;
         d.pointerPress = press;
+        // As a player expects: pressing a widget selects it, pressing anything else clears the selection.
+        EventSystem.SetSelectedGameObject(press is not null && press.GetComponent<Selectable>() is not null ? press : null);
         d.pointerDrag = HandlerOf<IDragHandler>(hit);
         if (d.pointerDrag is not null) Execute<IInitializePotentialDragHandler>(d.pointerDrag, d, static (h, e) => h.OnInitializePotentialDrag(e));
     }

@@ -22,6 +22,10 @@ public class AllAds_Placements : Behaviour
     private bool _subscribed;
 
     private Banner_AdManager Wide => _AllAdsManager.adaptiveBannerMainMenu;
+
+    // One full-screen ad at a time: a second request while one is up would be refused by the network and counted as
+    // a show failure, and a second rewarded request would swap the pending grant for another feature's.
+    private static bool FullScreenAdOnScreen => AdOverlays.ActiveSession is not null;
     private Banner_AdManager Rect => _AllAdsManager.rectangleBannerMainMenu;
 
     protected override void Awake()
@@ -135,7 +139,7 @@ public class AllAds_Placements : Behaviour
     public void ShowLoadingInterstitial()
     {
         Interstitial_AdManager loading = _AllAdsManager.interstitialLoading;
-        if (!loading.CanShowAds()) return;
+        if (!loading.CanShowAds() || FullScreenAdOnScreen) return;
         if (loading._interstitial != null && loading._interstitial.CanShowAd())
         {
             loading._interstitial.Show();
@@ -148,6 +152,7 @@ public class AllAds_Placements : Behaviour
     public void ShowSplashInterstitial()
     {
         Interstitial_AdManager splash = _AllAdsManager.interstitialSplash;
+        if (FullScreenAdOnScreen) return;
         if (splash.CanShowAds() && splash._interstitial != null && splash._interstitial.CanShowAd()) splash._interstitial.Show();
     }
 
@@ -157,6 +162,7 @@ public class AllAds_Placements : Behaviour
     /// </summary>
     public void CoinsRewarded_Ad(Action? rewardCallback)
     {
+        if (FullScreenAdOnScreen) return;
         Rewarded_AdManager rewarded = _AllAdsManager.rewardedCoins;
         if (rewarded._rewardedAd != null && rewarded._rewardedAd.CanShowAd() && rewarded.CanShowAds())
         {

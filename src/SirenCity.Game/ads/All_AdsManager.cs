@@ -52,6 +52,7 @@ public class All_AdsManager : Behaviour
     public bool onInternetReconnect;
 
     private bool _duplicate;
+    private float _volumeBeforeBackground = 1f;
     private readonly WaitForSeconds _wait035 = new(0.35f);
 
     protected override void Awake()
@@ -341,12 +342,14 @@ public class All_AdsManager : Behaviour
             string suffix;
             if (state == AppState.Background)
             {
+                _volumeBeforeBackground = AudioListener.volume;
                 AudioListener.volume = 0f;
                 suffix = " : appstate is background";
             }
             else if (state == AppState.Foreground)
             {
-                AudioListener.volume = 1f;
+                // The volume the game had, not full volume: a player who turned the game down keeps it down.
+                AudioListener.volume = _volumeBeforeBackground;
                 if (!_AdShownCheckForAppOpen && AppOpen_AdManager.Instance != null) AppOpen_AdManager.Instance.ShowAd();
                 suffix = " : appopen ad will be shown here";
             }

@@ -24,7 +24,7 @@ internal static class ActivationPoints
         var station = new GameObject("StationActivationPoint");
         station.transform.SetParent(root.transform, false);
         station.transform.position = CityLayout.StationCarPark + new Vector3(0f, 0.5f, 0f);
-        station.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        station.transform.rotation = Quaternion.Euler(0f, 270f, 0f);
         game.vehicleActivationPoint = station;
     }
 }

@@ -24,11 +24,20 @@ public static class AdsContent
 
     public const string NoRewardedText = "No rewarded video is available right now. Please try again later.";
 
+    /// <summary>
+    /// For runs with nobody at the keyboard (headless): test ads close themselves a second after their countdown,
+    /// so the game, which stands still under a full-screen ad, goes on.
+    /// </summary>
+    public static void CloseTestAdsByThemselves() => MobileAds.Profile = MobileAds.Profile with { AutoCloseAfterSeconds = 1 };
+
     /// <summary>Builds the ads stack once per run (a later call finds it and only adds the consent behaviour).</summary>
     public static All_AdsManager AddToSplashScene()
     {
         AddConsent();
         if (All_AdsManager.Instance != null) return All_AdsManager.Instance;
+        double? autoClose = MobileAds.Profile.AutoCloseAfterSeconds;
+        ServicesDebugSettings.LoadAndApply(EngineHost.Current?.Options.DataFolder);
+        if (autoClose is not null && MobileAds.Profile.AutoCloseAfterSeconds is null) MobileAds.Profile = MobileAds.Profile with { AutoCloseAfterSeconds = autoClose };
 
         var root = new GameObject("AdsManager");
         All_AdsManager ads = root.AddComponent<All_AdsManager>();

@@ -10,6 +10,6 @@ public static class GameBoot
         GameScenes.Register(host);
         GameSounds.Register();
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
-        MissionTemplates.Register();
+        MissionContent.Register();
     }
 }

@@ -19,7 +19,7 @@ public static class GameplayScene
         var scene = new GameObject("Gameplay");
         Transform root = scene.transform;
 
-        new GameObject("JailProgress").AddComponent<JailProgress>();
+        JailContent.AddTo(root);
         SoundContent.AddTo(null);
         HudParts hud = HudLayout.Build(root);
         hud.Ui.gameObject.AddComponent<HudKeyboard>().helpOverlay = hud.Help;
@@ -34,5 +34,8 @@ public static class GameplayScene
         PlayerVehicles.AddTo(root, game);
         ActivationPoints.AddTo(root, game);
         GameplayMarkers.AddTo(root, game);
+        SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform);
+        StationDoorContent.AddTo(root);
+        PlayerTriggerContent.AttachTo(game);
     }
 }

@@ -40,10 +40,18 @@ internal static class PlayerControls
         footCamera.transform.rotation = Quaternion.Euler(14f, 270f, 0f);
         footCamera.SetActive(true);
         onFoot.AddComponent<ActivationLink>().linked.Add(hud.OnFootControls);
-        onFoot.SetActive(false);
+        // The player starts on foot, so the scene opens with the officer's camera already live.
         game.thirdPersonControl = onFoot;
 
-        GameObject heli = Rig(t, "HelicopterControl", "MainCamera");
+        // The follow rig eases onto the helicopter itself; its camera sits behind and above it.
+        var heli = new GameObject("HelicopterControl");
+        heli.transform.SetParent(t, false);
+        heli.SetActive(false);
+        GameObject heliCamera = Rig(heli.transform, "HelicopterCamera", "MainCamera");
+        heliCamera.transform.localPosition = new Vector3(0f, 7f, -19f);
+        heliCamera.transform.localRotation = Quaternion.Euler(14f, 0f, 0f);
+        heliCamera.GetComponent<Camera>()!.farClipPlane = 520f;
+        heliCamera.SetActive(true);
         heli.AddComponent<FollowTargetCamera>();
         heli.AddComponent<ActivationLink>().linked.Add(hud.HeliControls);
         game.helicopterController = heli;
@@ -63,9 +71,10 @@ internal static class PlayerControls
         Camera camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = 340f;
+        camera.farClipPlane = 280f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = CityPalette.Sky;
+        MinimapLayer.HideFrom(camera);
         go.SetActive(false);
         return go;
     }

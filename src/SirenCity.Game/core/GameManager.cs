@@ -51,13 +51,18 @@ public partial class GameManager : Behaviour
     private static readonly Color DriftWhite = new(1f, 1f, 1f, 1f);
 
     private TrafficManager? _traffic;
+    private ThirdPersonCharacter? _character;
     private string[] _timeLabels = [];
     private int _shownSecond = -1;
 
     private static UiManager Hud => UiManager.instance ?? throw new InvalidOperationException("GameManager: the HUD (UiManager) is not in the scene");
     private static GameCustomizer Config => GameCustomizer.Instance ?? throw new InvalidOperationException($"GameManager: {GameCustomizer.LoadProblem}");
 
-    protected override void Awake() => RequireWiring();
+    protected override void Awake()
+    {
+        RequireWiring();
+        _character = thirdPersonControl!.GetComponentInChildren<ThirdPersonCharacter>(true);
+    }
 
     protected override void OnEnable() => StartFade();
 
@@ -260,9 +265,11 @@ public partial class GameManager : Behaviour
                 else renderer.highlights[0] = item;
             }
         }
-        if (currentPlayerVehicle == null) return;
-        if (route != null) route.startPoint = currentPlayerVehicle.transform;
-        if (renderer != null) renderer.minimapCamera = currentPlayerVehicle.GetComponentInChildren<MinimapCamera>(true);
+        // On foot the hidden last vehicle would leave the map blank; the officer carries a minimap camera too.
+        GameObject? focus = controlType == controllerType.characterController && _character != null ? _character.gameObject : currentPlayerVehicle;
+        if (focus == null) return;
+        if (route != null) route.startPoint = focus.transform;
+        if (renderer != null) renderer.minimapCamera = focus.GetComponentInChildren<MinimapCamera>(true);
     }
 
     /// <summary>Plays one fade; re-activating restarts it when one is already showing.</summary>

@@ -11,7 +11,7 @@ public class HudKeyboard : Behaviour
     public const string HelpText =
         "W A S D / arrows   drive, walk, steer\n" +
         "Space   handbrake / jump\n" +
-        "Left Shift   sprint\n" +
+        "Left Shift   sprint / nitro\n" +
         "Esc or P   pause / resume\n" +
         "Tab   phone     Backspace   back\n" +
         "1 - 4   choose on the phone\n" +
@@ -21,6 +21,7 @@ public class HudKeyboard : Behaviour
         "G   drift     X   nitro refill\n" +
         "R   reset vehicle     F   repair\n" +
         "H   helicopter take-off\n" +
+        "Helicopter   W S power, arrows fly, Q E turn\n" +
         "F1   this help";
 
     public GameObject? helpOverlay;
@@ -56,13 +57,21 @@ public class HudKeyboard : Behaviour
         PhoneKeys(ui);
         if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
         if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
+        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui)) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
         if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
         if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
         if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
         if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
-        if (Input.GetKeyDown(KeyCode.E) && ui.vehicleFiller.Count > 0 && ui.vehicleFiller[0].gameObject.activeInHierarchy) ui.SwapVehicle();
+    }
+
+    // Any kind's countdown: the swap point the player stands in may hand out a quad, a bike or a helicopter too.
+    private static bool AnySwapCountdown(UiManager ui)
+    {
+        for (int i = 0; i < ui.vehicleFiller.Count; i++)
+            if (ui.vehicleFiller[i] != null && ui.vehicleFiller[i].gameObject.activeInHierarchy) return true;
+        return false;
     }
 
     private static void PhoneKeys(UiManager ui)

@@ -37,6 +37,9 @@ public sealed class CarAi : Behaviour
     public float desiredSpeed { get; private set; }
     public CarController car => _car;
 
+    /// <summary>Set by traffic while the car waits in its pool: the driver does nothing.</summary>
+    internal bool parked { get; set; }
+
     /// <summary>Puts the driver on the lane from one node to the next (a spawn, a reset).</summary>
     public void SetLane(int from, int to)
     {
@@ -67,6 +70,7 @@ public sealed class CarAi : Behaviour
 
     protected override void Update()
     {
+        if (parked) return;
         RoadGraph? g = Graph;
         if (g is null || g.NodeCount < 2)
         {
@@ -138,6 +142,13 @@ public sealed class CarAi : Behaviour
             _reverseTime -= dt;
             inputs.brake = 0.6f;
             inputs.steer = -inputs.steer;
+            _car.inputs = inputs;
+            return;
+        }
+        if (_car.direction == -1)
+        {
+            // Still in reverse: the throttle first brakes the backward roll, then drives forward.
+            inputs.throttle = 1f;
             _car.inputs = inputs;
             return;
         }

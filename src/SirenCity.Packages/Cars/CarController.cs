@@ -106,6 +106,18 @@ public sealed partial class CarController : Behaviour
         drifting = false;
     }
 
+    /// <summary>Forgets the gearbox, steering and slide state (a car put back on the road).</summary>
+    internal void ResetDriveState()
+    {
+        direction = 1;
+        currentGear = 1;
+        _steerAngle = 0f;
+        _driftTimer = 0f;
+        drifting = false;
+        inputs = default;
+        Array.Clear(_lastCompression);
+    }
+
     protected override void Awake()
     {
         Rigid = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{name}: CarController needs a Rigidbody on the same object");
@@ -149,7 +161,8 @@ public sealed partial class CarController : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        if (dt <= 0f) return;
+        // A kinematic car is carried by a script (a cut-scene, a parked car): its wheels do nothing.
+        if (dt <= 0f || Rigid.isKinematic) return;
         CarBehaviorType preset = CarSettings.SelectedBehavior;
         CarInputs input = canControl ? CarInputs.Clamped(inputs) : default;
         if (!engineRunning)
@@ -271,8 +284,8 @@ public sealed partial class CarController : Behaviour
 
     private bool SimulateWheel(int index, CarWheel w, CarBehaviorType preset, in CarInputs input, float driveTotal, float brakeTotal, Vector3 up, float dt)
     {
-        Transform wt = w.transform;
-        Vector3 origin = wt.position;
+        // The wheel object is the wheel's centre with the car at rest; the ray starts that far up the travel.
+        Vector3 origin = w.transform.position + up * (w.suspensionDistance * 0.55f);
         float rayLength = w.suspensionDistance + w.radius;
         w.steerAngle = w.steering ? _steerAngle : 0f;
         if (!Physics.Raycast(origin, -up, out RaycastHit hit, rayLength, Rigid, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
@@ -353,6 +366,13 @@ public sealed partial class CarController : Behaviour
         if (MathF.Abs(fLat) > cancelLat) fLat = MathF.Sign(fLat) * cancelLat;
 
         float limit = MathF.Max(muLong, latGrip) * gripLoad;
+        // Traction control keeps the grip the corner needs and gives the drive only what is left over, so full
+        // throttle out of a bend does not swing the tail round.
+        if (TCS && w.powered && driveTotal != 0f && !locked)
+        {
+            float room = MathF.Sqrt(MathF.Max(0f, limit * limit - fLat * fLat));
+            if (MathF.Abs(fLong) > room) fLong = MathF.Sign(fLong) * room;
+        }
         float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
         if (total > limit && total > 0f)
         {

@@ -14,6 +14,7 @@ public sealed class CarMobileControls : Behaviour
     private float _buttonSteer;
     private float _wheelSteer;
     private MobileControllerType _shownScheme = (MobileControllerType)(-1);
+    private GameObject? _shownButtons, _shownWheel;
 
     /// <summary>The enabled on-screen controls, if any.</summary>
     public static CarMobileControls? active { get; private set; }
@@ -98,8 +99,10 @@ public sealed class CarMobileControls : Behaviour
     private void ShowScheme()
     {
         MobileControllerType scheme = CarSettings.mobileController;
-        if (scheme == _shownScheme) return;
+        if (scheme == _shownScheme && ReferenceEquals(_shownButtons, touchButtons) && ReferenceEquals(_shownWheel, steeringWheel)) return;
         _shownScheme = scheme;
+        _shownButtons = touchButtons;
+        _shownWheel = steeringWheel;
         touchButtons?.SetActive(scheme == MobileControllerType.TouchScreen);
         steeringWheel?.SetActive(scheme == MobileControllerType.SteeringWheel);
         _wheelSteer = 0f;

@@ -3,8 +3,9 @@ using SirenCity.Engine;
 namespace SirenCity.Packages;
 
 /// <summary>
-/// One raycast wheel of a <see cref="CarController"/>: its object sits at the top of the suspension travel. The car
-/// casts down from it each physics step; the spring and damper hold the body up and the tyre grips along and across.
+/// One raycast wheel of a <see cref="CarController"/>: its object sits at the wheel's centre with the car at rest.
+/// The car casts down through it each physics step; the spring and damper hold the body up and the tyre grips along
+/// and across.
 /// The visual wheel (<see cref="visual"/>, or a child named "Visual") is placed at the contact and spun.
 /// </summary>
 public sealed class CarWheel : Behaviour

@@ -138,7 +138,7 @@ public sealed class MinimapRoute : Behaviour
         int quads = Math.Max(0, _points.Count - 3);
         var vertices = new Vector3[quads * 4];
         var normals = new Vector3[quads * 4];
-        var triangles = new int[quads * 6];
+        var triangles = new int[quads * 12];
         float hw = lineWidth * 0.5f;
         int q = 0;
         for (int i = 2; i + 1 < _points.Count; i++)
@@ -158,21 +158,17 @@ public sealed class MinimapRoute : Behaviour
             vertices[v + 2] = c + side;
             vertices[v + 3] = c - side;
             for (int k = 0; k < 4; k++) normals[v + k] = new Vector3(0f, 1f, 0f);
-            int t = q * 6;
-            // Same winding as the engine's quads, seen from above.
-            triangles[t] = v;
-            triangles[t + 1] = v + 1;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 3;
+            // Both windings, so the ribbon shows whichever way the map camera's frame is turned.
+            int t = q * 12;
+            ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2];
+            for (int k = 0; k < 12; k++) triangles[t + k] = v + order[k];
             q++;
         }
         if (q < quads)
         {
             Array.Resize(ref vertices, q * 4);
             Array.Resize(ref normals, q * 4);
-            Array.Resize(ref triangles, q * 6);
+            Array.Resize(ref triangles, q * 12);
         }
         var mesh = new Mesh("MinimapRoute") { vertices = vertices, normals = normals, triangles = triangles };
         mesh.RecalculateBounds();

@@ -95,7 +95,8 @@ public sealed class MotorbikeController : Behaviour
 
     private bool Wheel(int index, Transform wheel, Vector3 up, float steerDeg, float drive, float brake, float dt)
     {
-        Vector3 origin = wheel.position + up * suspensionTravel;
+        // The wheel object is the wheel's centre at rest; the ray starts half the travel above it.
+        Vector3 origin = wheel.position + up * (suspensionTravel * 0.55f);
         float length = suspensionTravel + wheelRadius;
         if (!Physics.Raycast(origin, -up, out RaycastHit hit, length, Rigid, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {

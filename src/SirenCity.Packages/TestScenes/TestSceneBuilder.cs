@@ -72,7 +72,7 @@ public static class TestSceneBuilder
             float x = i % 2 == 0 ? -0.8f : 0.8f;
             var wheelObject = new GameObject(front ? (x < 0 ? "WheelFL" : "WheelFR") : (x < 0 ? "WheelRL" : "WheelRR"));
             wheelObject.transform.SetParent(root.transform, false);
-            wheelObject.transform.localPosition = new Vector3(x, 0.1f, front ? 1.35f : -1.3f);
+            wheelObject.transform.localPosition = new Vector3(x, -0.04f, front ? 1.35f : -1.3f);
             var wheel = wheelObject.AddComponent<CarWheel>();
             wheel.steering = front;
             wheel.powered = !front;

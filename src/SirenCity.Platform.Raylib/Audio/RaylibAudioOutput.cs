@@ -17,13 +17,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private Rl.AudioStream _stream;
     private bool _closed;
     private readonly bool _deviceOpen;
+    private string? _silentReason;
 
     public RaylibAudioOutput()
     {
         Rl.Raylib.InitAudioDevice();
         if (!Rl.Raylib.IsAudioDeviceReady())
         {
-            Debug.LogWarning("No sound device was found: the game plays silently");
+            _silentReason = "No sound device was found: the game plays silently";
             return;
         }
         _deviceOpen = true;
@@ -31,7 +32,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         _stream = Rl.Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Rl.Raylib.IsAudioStreamValid(_stream))
         {
-            Debug.LogWarning("The sound device refused an audio stream: the game plays silently");
+            _silentReason = "The sound device refused an audio stream: the game plays silently";
             return;
         }
         Rl.Raylib.PlayAudioStream(_stream);
@@ -42,6 +43,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Update(AudioMixer mixer)
     {
+        if (_silentReason is not null) ReportSilence();
         if (!IsAvailable) return;
         // Both halves are free at the start and after a long frame; never loop for more than those.
         for (int i = 0; i < 2 && Rl.Raylib.IsAudioStreamProcessed(_stream); i++)
@@ -49,6 +51,16 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             mixer.Render(_buffer, SampleRate);
             fixed (float* p = _buffer) Rl.Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
+    }
+
+    /// <summary>Said once, from the first frame, so it lands in the running host's log (a new host clears the log) and on the console.</summary>
+    private void ReportSilence()
+    {
+        string reason = _silentReason!;
+        _silentReason = null;
+        if (Debug.logEnabled) Debug.LogWarning(reason);
+        // The player is told even when the log is quiet or not echoed.
+        if (!Debug.logEnabled || !Debug.EchoToConsole) Console.Error.WriteLine(reason);
     }
 
     public void Close()

@@ -20,6 +20,14 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void Fill(InputFeed feed)
     {
+        if (!Rl.Raylib.IsWindowFocused())
+        {
+            // The engine lets go of everything when focus goes; forget it here too so a key still held on return
+            // shows as a fresh press.
+            Array.Clear(_keyDown);
+            Array.Clear(_mouseDown);
+            return;
+        }
         int tapCount = 0;
         for (int k = Rl.Raylib.GetKeyPressed(); k != 0; k = Rl.Raylib.GetKeyPressed())
             if (tapCount < _taps.Length) _taps[tapCount++] = RaylibKeys.ToKeyCode(k);

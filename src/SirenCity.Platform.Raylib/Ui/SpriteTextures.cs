@@ -23,6 +23,7 @@ internal sealed unsafe class SpriteTextures(UiAtlas atlas) : IDisposable
     /// <summary>The texture and the sprite's part of it (0..1, from the top-left).</summary>
     public (uint texture, Rect uv) Get(Sprite sprite)
     {
+        sprite.SyncWithTexture();
         if (_entries.TryGetValue(sprite, out Entry? e))
         {
             if (e.version != sprite.version) Refresh(sprite, e);

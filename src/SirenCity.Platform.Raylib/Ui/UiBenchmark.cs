@@ -16,6 +16,7 @@ internal static class UiBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
         string? shot = args.Length > 1 && args[1] != "-" ? args[1] : null;
         string only = args.Length > 2 ? args[2] : "all";
+        if (only == "cpu") return MeasureCpu(frames);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("No display: run under a virtual screen, e.g. xvfb-run -a -s '-screen 0 1280x720x24'");
@@ -31,7 +32,9 @@ internal static class UiBenchmark
             Screen.width = 1280;
             Screen.height = 720;
             (double emptyMedian, double emptyP95, _) = Measure(host, frames, drawUi: false);
-            BuildScreen(only);
+            if (only == "showcase") UiShowcase.Build();
+            else if (only == "bigtext") BuildBigText();
+            else BuildScreen(only);
             (double uiMedian, double uiP95, long bytes) = Measure(host, frames, drawUi: true);
             Console.WriteLine($"empty window      median {emptyMedian:0.00} ms  p95 {emptyP95:0.00} ms");
             Console.WriteLine($"200 widgets/50 texts median {uiMedian:0.00} ms  p95 {uiP95:0.00} ms  ratio {uiMedian / emptyMedian:0.00}x  allocated {bytes / (double)frames:0} B/frame");
@@ -49,6 +52,24 @@ internal static class UiBenchmark
         {
             Rl.Raylib.CloseWindow();
         }
+        return 0;
+    }
+
+    /// <summary>The engine's side alone, without a window: layout, pointer events and text layout of the widget screen.</summary>
+    private static int MeasureCpu(int frames)
+    {
+        using var host = new HeadlessHost();
+        BuildScreen();
+        host.Input.MovePointer(new Vector2(300, 300));
+        host.Step(60);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Input.MovePointer(new Vector2(i % 1280, 300));
+            host.Step();
+            host.Ui.EnsureLayout();
+        }
+        Console.WriteLine($"engine UI work per frame (frame + a second layout as drawing does): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0} µs");
         return 0;
     }
 
@@ -78,6 +99,31 @@ internal static class UiBenchmark
         Rl.Raylib.ClearBackground(new Rl.Color(178, 199, 219, 255));
         if (drawUi) RaylibSeams.Ui(host);
         Rl.Raylib.EndDrawing();
+    }
+
+    /// <summary>More glyphs than raylib's batch holds (8192 quads), in alternating colours, to see the batch roll over cleanly.</summary>
+    private static void BuildBigText()
+    {
+        var canvasGo = new GameObject("Text wall");
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>();
+        string line = string.Concat(Enumerable.Repeat("Siren City 0123456789 ", 14));
+        for (int i = 0; i < 45; i++)
+        {
+            var go = new GameObject("Line " + i);
+            go.transform.SetParent(canvasGo.transform, false);
+            RectTransform rt = go.AddComponent<RectTransform>();
+            rt.anchorMin = new Vector2(0, 1);
+            rt.anchorMax = new Vector2(1, 1);
+            rt.pivot = new Vector2(0.5f, 1);
+            rt.sizeDelta = new Vector2(0, 24);
+            rt.anchoredPosition = new Vector2(0, -i * 24);
+            Text t = go.AddComponent<Text>();
+            t.text = line;
+            t.fontSize = 20;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            t.color = i % 2 == 0 ? Engine.Color.white : Engine.Color.yellow;
+        }
     }
 
     /// <summary>A HUD-like screen: 150 panels and bars in a grid, 50 labels, radial gauges and a few sliced buttons.</summary>

@@ -17,6 +17,9 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxPoints];
     private float _screenHeight;
     private Matrix3x2 _m;
+    private bool _clipOn;
+    private Rect _clip;
+    private NativeResources? _resources;
 
     public UiPainter()
     {
@@ -28,6 +31,7 @@ internal sealed unsafe class UiPainter : IDisposable
     public void Draw(EngineHost host)
     {
         host.Ui.EnsureLayout();
+        _resources = (host.Options.Seams?.Renderer as RaylibRenderer)?.Resources;
         _screenHeight = Screen.height;
         Rl.Rlgl.DisableBackfaceCulling();
         var canvases = host.Ui.DrawOrder;
@@ -41,10 +45,27 @@ internal sealed unsafe class UiPainter : IDisposable
                 Graphic g = graphics[i];
                 if (g.IsDestroyed || !g.IsVisible()) continue;
                 RectTransform rt = g.rectTransform;
-                _m = rt.toScreen;
-                Rl.Color col = ToBytes(g.DrawColor());
-                if (g is Image img) DrawImage(img, rt.laidRect, col);
-                else if (g is Text txt) DrawText(txt, rt.laidRect, col);
+                _clipOn = rt.clipped;
+                _clip = rt.clip;
+                if (_clipOn && (_clip.width <= 0f || _clip.height <= 0f)) continue;
+                Engine.Color colour = g.DrawColor();
+                Shadow? fx = rt.shadow;
+                if (fx is not null && !fx.IsDestroyed && fx.isActiveAndEnabled)
+                {
+                    Engine.Color fc = fx.effectColor;
+                    if (fx.useGraphicAlpha) fc.a *= colour.a;
+                    else fc.a *= rt.groupAlpha;
+                    Vector2 d = fx.effectDistance;
+                    if (fx is Outline)
+                    {
+                        DrawGraphic(g, rt, fc, new Vector2(d.X, d.Y));
+                        DrawGraphic(g, rt, fc, new Vector2(-d.X, d.Y));
+                        DrawGraphic(g, rt, fc, new Vector2(d.X, -d.Y));
+                        DrawGraphic(g, rt, fc, new Vector2(-d.X, -d.Y));
+                    }
+                    else DrawGraphic(g, rt, fc, d);
+                }
+                DrawGraphic(g, rt, colour, Vector2.Zero);
             }
         }
         // Whatever was packed this frame reaches the GPU before the batch that samples it is drawn.
@@ -53,6 +74,16 @@ internal sealed unsafe class UiPainter : IDisposable
         // Culling is read when the batch is drawn, so draw it before turning culling back on for the 3D image.
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawGraphic(Graphic g, RectTransform rt, Engine.Color colour, Vector2 offset)
+    {
+        _m = offset == Vector2.Zero ? rt.toScreen : Matrix3x2.CreateTranslation(offset) * rt.toScreen;
+        Rl.Color col = ToBytes(colour);
+        if (col.A == 0) return;
+        if (g is Image img) DrawImage(img, rt.laidRect, col);
+        else if (g is Text txt) DrawText(txt, rt.laidRect, col);
+        else if (g is RawImage raw) DrawRaw(raw, rt.laidRect, col);
     }
 
     // ---- images ----------------------------------------------------------------------------
@@ -92,6 +123,16 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
+    /// <summary>A texture as it is, such as the minimap camera's render texture (stored bottom row first).</summary>
+    private void DrawRaw(RawImage raw, Rect r, Rl.Color col)
+    {
+        if (raw.texture is not { } texture || _resources is null) return;
+        uint tex = _resources.Texture(texture).Id;
+        Rect u = raw.uvRect;
+        Rect uv = texture is RenderTexture ? new Rect(u.x, 1f - u.y, u.width, -u.height) : new Rect(u.x, u.y, u.width, u.height);
+        QuadPart(tex, r, uv, new Rect(0f, 0f, 1f, 1f), col);
+    }
+
     private static Rect FitAspect(Rect r, float aspect)
     {
         if (r.width / r.height > aspect)
@@ -118,6 +159,9 @@ internal sealed unsafe class UiPainter : IDisposable
     private void Quad(uint tex, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rl.Color col)
     {
         Vector2 tl = ToScreen(x0, y1), bl = ToScreen(x0, y0), br = ToScreen(x1, y0), tr = ToScreen(x1, y1);
+        if (_clipOn && !ClipQuad(ref tl, ref bl, ref br, ref tr, ref u0, ref v0, ref u1, ref v1)) return;
+        // A full batch is drawn first, so the texture below is set on the batch the quad lands in.
+        Rl.Rlgl.CheckRenderBatchLimit(4);
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -159,6 +203,7 @@ internal sealed unsafe class UiPainter : IDisposable
         int n = ImageFill.Radial(img.fillMethod, img.fillOrigin, img.fillClockwise, img.fillAmount, _fan);
         if (n < 3) return;
         // Each triangle goes in as a quad with a repeated corner, so the fan stays in the same batch as the rest.
+        Rl.Rlgl.CheckRenderBatchLimit(4 * (n - 2));
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -226,6 +271,37 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     // ---- helpers ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Cuts an upright quad (in window pixels) to the mask, moving its texture coordinates with the edges; false
+    /// when nothing is left. A turned quad is kept whole unless it lies wholly outside.
+    /// </summary>
+    private bool ClipQuad(ref Vector2 tl, ref Vector2 bl, ref Vector2 br, ref Vector2 tr, ref float u0, ref float v0, ref float u1, ref float v1)
+    {
+        // The mask is in screen pixels with y up; the quad is already flipped to window pixels (y down).
+        float cx0 = _clip.xMin, cx1 = _clip.xMax;
+        float cy0 = _screenHeight - _clip.yMax, cy1 = _screenHeight - _clip.yMin;
+        bool upright = MathF.Abs(tl.X - bl.X) < 0.01f && MathF.Abs(bl.Y - br.Y) < 0.01f;
+        if (!upright)
+        {
+            float minX = MathF.Min(MathF.Min(tl.X, bl.X), MathF.Min(br.X, tr.X)), maxX = MathF.Max(MathF.Max(tl.X, bl.X), MathF.Max(br.X, tr.X));
+            float minY = MathF.Min(MathF.Min(tl.Y, bl.Y), MathF.Min(br.Y, tr.Y)), maxY = MathF.Max(MathF.Max(tl.Y, bl.Y), MathF.Max(br.Y, tr.Y));
+            return maxX > cx0 && minX < cx1 && maxY > cy0 && minY < cy1;
+        }
+        float x0 = tl.X, x1 = br.X, y0 = tl.Y, y1 = br.Y;
+        float nx0 = Math.Clamp(x0, cx0, cx1), nx1 = Math.Clamp(x1, cx0, cx1);
+        float ny0 = Math.Clamp(y0, cy0, cy1), ny1 = Math.Clamp(y1, cy0, cy1);
+        if (MathF.Abs(nx1 - nx0) < 0.01f || MathF.Abs(ny1 - ny0) < 0.01f) return false;
+        float w = x1 - x0, h = y1 - y0;
+        float nu0 = u0 + (u1 - u0) * (nx0 - x0) / w, nu1 = u0 + (u1 - u0) * (nx1 - x0) / w;
+        float nv0 = v0 + (v1 - v0) * (ny0 - y0) / h, nv1 = v0 + (v1 - v0) * (ny1 - y0) / h;
+        u0 = nu0; u1 = nu1; v0 = nv0; v1 = nv1;
+        tl = new Vector2(nx0, ny0);
+        bl = new Vector2(nx0, ny1);
+        br = new Vector2(nx1, ny1);
+        tr = new Vector2(nx1, ny0);
+        return true;
+    }
 
     private Vector2 ToScreen(float x, float y)
     {

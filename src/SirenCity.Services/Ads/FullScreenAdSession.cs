@@ -1,3 +1,5 @@
+using SirenCity.Engine;
+
 namespace SirenCity.Services;
 
 /// <summary>
@@ -10,7 +12,10 @@ public sealed class FullScreenAdSession
     private readonly double? _autoClose;
     private readonly Action _tick;
     private double _startedAt;
+    private double _watched;
+    private double _lastTick;
     private bool _ended;
+    private float? _pausedFrom;
 
     internal FullScreenAdSession(FullScreenAd ad, double countdownSeconds, Action<Reward>? onReward, double? autoCloseAfterSeconds)
     {
@@ -29,7 +34,8 @@ public sealed class FullScreenAdSession
     /// <summary>The reward that pays when the countdown ends.</summary>
     public Reward Reward { get; } = new(1, "reward");
 
-    public double Remaining => Math.Max(0, CountdownSeconds - (ServiceClock.Now - _startedAt));
+    /// <summary>Seconds left to watch; time with the game in the background does not count.</summary>
+    public double Remaining => Math.Max(0, CountdownSeconds - _watched);
     public bool CountdownDone => Remaining <= 0;
     public bool RewardEarned { get; private set; }
     public bool IsOpen => !_ended;
@@ -49,7 +55,14 @@ public sealed class FullScreenAdSession
 
     internal void Begin()
     {
-        _startedAt = ServiceClock.Now;
+        _startedAt = _lastTick = ServiceClock.Now;
+        // With the pause option the game stands still under the ad, as a phone app does behind a full-screen ad:
+        // no mission clock runs out while the player is made to watch.
+        if (MobileAds.AppPauseOnBackground)
+        {
+            _pausedFrom = Time.timeScale;
+            Time.timeScale = 0f;
+        }
         AdOverlays.ActiveSession = this;
         AdOverlays.Notify(o => o.FullScreenAdStarted(this));
         ServicePump.AddTicker(_tick);
@@ -73,6 +86,9 @@ public sealed class FullScreenAdSession
     private void Tick()
     {
         if (_ended) return;
+        double now = ServiceClock.Now;
+        if (Application.isFocused) _watched += now - _lastTick;
+        _lastTick = now;
         if (IsRewarded && !RewardEarned && CountdownDone)
         {
             RewardEarned = true;
@@ -87,7 +103,7 @@ public sealed class FullScreenAdSession
                 });
             }
         }
-        if (_autoClose is { } after && ServiceClock.Now - _startedAt >= CountdownSeconds + after) Close();
+        if (_autoClose is { } after && now - _startedAt >= CountdownSeconds + after) Close();
     }
 
     internal void EndSilently()
@@ -100,6 +116,8 @@ public sealed class FullScreenAdSession
     private void End()
     {
         _ended = true;
+        // Give back the time scale it had, unless the game changed it meanwhile.
+        if (_pausedFrom is { } scale && Time.timeScale == 0f) Time.timeScale = scale;
         ServicePump.RemoveTicker(_tick);
         if (ReferenceEquals(AdOverlays.ActiveSession, this)) AdOverlays.ActiveSession = null;
         AdOverlays.Notify(o => o.FullScreenAdEnded(this));

@@ -34,7 +34,7 @@ public static class MobileAds
     /// <summary>Ad events (load results, opened, closed, reward, ...) are raised on the main thread rather than the network's threads.</summary>
     public static bool RaiseAdEventsOnMainThread { get; set; }
 
-    /// <summary>A phone option: pause the application while a full-screen ad covers it. Kept for parity; the desktop never pauses.</summary>
+    /// <summary>Pause the game (time scale 0) while a full-screen ad covers it.</summary>
     public static bool AppPauseOnBackground { get; private set; }
 
     public static void SetiOSAppPauseOnBackground(bool pause) => AppPauseOnBackground = pause;

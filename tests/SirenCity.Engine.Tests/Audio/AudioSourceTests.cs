@@ -148,6 +148,7 @@ public class AudioSourceTests
     [Fact]
     public void ClipDataIsClampedAndCopied()
     {
+        using var host = new HeadlessHost();
         AudioClip c = AudioClip.Create("c", 4, 2, 44100);
         Assert.Equal(4 / 44100f, c.length);
         Assert.True(c.SetData([2f, -3f, float.NaN, 0.5f], 0));

@@ -30,6 +30,7 @@ public class ImageFillTests
     [MemberData(nameof(RadialCases))]
     public void RadialFillsCoverTheirShareOfTheImage(Image.FillMethod method, int origin, bool clockwise, float amount)
     {
+        using var host = new HeadlessHost();
         Span<Vector2> pts = stackalloc Vector2[ImageFill.MaxPoints];
         int n = ImageFill.Radial(method, origin, clockwise, amount, pts);
         float area = FanArea(pts[..n]);
@@ -43,6 +44,7 @@ public class ImageFillTests
     [Fact]
     public void ARadialFillStartsAtItsOriginAndTurnsTheRightWay()
     {
+        using var host = new HeadlessHost();
         Span<Vector2> pts = stackalloc Vector2[ImageFill.MaxPoints];
         // Radial 360 from the top, clockwise, a quarter: the top-right quarter of the image.
         int n = ImageFill.Radial(Image.FillMethod.Radial360, (int)Image.Origin360.Top, true, 0.25f, pts);
@@ -60,6 +62,7 @@ public class ImageFillTests
     [InlineData(Image.FillMethod.Vertical, 1, 0.6f, 0f, 0.4f, 1f, 0.6f)]
     public void LinearFillsKeepTheSideOfTheirOrigin(Image.FillMethod m, int origin, float amount, float x, float y, float w, float h)
     {
+        using var host = new HeadlessHost();
         Rect r = ImageFill.Linear(m, origin, amount);
         UiKit.AssertRect(new Rect(x, y, w, h), r, 1e-5f);
     }

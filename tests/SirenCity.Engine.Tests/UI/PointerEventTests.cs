@@ -227,4 +227,25 @@ public class PointerEventTests
         Assert.Equal(1, reached);
         Assert.True(Debug.HasLogged("broken handler"));
     }
+
+    [Fact]
+    public void AMaskClipsThePointerToItsRectangle()
+    {
+        using var host = new HeadlessHost();
+        int clicks = 0;
+        Canvas canvas = UiKit.Canvas();
+        RectTransform list = UiKit.Rect(canvas, "List", new(300, 100));
+        list.gameObject.AddComponent<RectMask2D>();
+        // A row whose upper half sticks out above the list.
+        Button row = UiKit.Button(list, "Row", new(300, 100), new(0, 50), () => clicks++);
+        Rect r = UiKit.ScreenRect(row);
+        host.ClickAt(new Vector2(r.center.X, r.yMax - 5f));
+        Assert.Equal(0, clicks);
+        host.ClickAt(new Vector2(r.center.X, r.yMin + 5f));
+        Assert.Equal(1, clicks);
+
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(list, UiKit.ScreenRect(list).center, null, out Vector2 local));
+        Assert.True(local.LengthSquared() < 1e-3f);
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(list, new Vector2(1, 1)));
+    }
 }

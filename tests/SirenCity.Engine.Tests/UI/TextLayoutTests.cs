@@ -5,6 +5,7 @@ public class TextLayoutTests
     [Fact]
     public void TheShippedFontLoadsAndMeasuresLikeTheGlyphBaker()
     {
+        using var host = new HeadlessHost();
         Font f = Font.GetDefault(FontStyle.Normal);
         Assert.True(f.isLoaded, $"font missing at {f.path}");
         Assert.True(Font.GetDefault(FontStyle.Bold).isLoaded);

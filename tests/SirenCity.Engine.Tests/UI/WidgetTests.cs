@@ -146,4 +146,22 @@ public class WidgetTests
         img.fillAmount = float.NaN;
         Assert.Equal(0f, img.fillAmount);
     }
+
+    [Fact]
+    public void ASpriteCutFromATextureFollowsItsApply()
+    {
+        using var host = new HeadlessHost();
+        var tex = new Texture2D(4, 4) { name = "icons" };
+        tex.SetPixel(2, 1, Color.red);
+        tex.Apply();
+        Sprite s = Sprite.Create(tex, new Rect(2, 1, 2, 2), new Vector2(0.5f, 0.5f));
+        Assert.Equal(Color.red, s.GetPixel(0, 0));
+        int before = s.version;
+        tex.SetPixel(3, 2, Color.blue);
+        tex.Apply();
+        s.SyncWithTexture();
+        Assert.Equal(Color.blue, s.GetPixel(1, 1));
+        Assert.True(s.version > before);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(tex, new Rect(3, 3, 2, 2), Vector2.Zero));
+    }
 }

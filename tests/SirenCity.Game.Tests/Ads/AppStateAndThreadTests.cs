@@ -6,7 +6,7 @@ namespace SirenCity.Game.Tests.Ads;
 public class AppStateAndThreadTests
 {
     [Fact]
-    public void ForegroundShowsAnAppOpenAdAndRestoresTheVolume()
+    public void ForegroundShowsAnAppOpenAdAndRestoresThePlayersVolume()
     {
         using var rig = new AdsRig();
         rig.StartUpWithMenuAds();
@@ -18,7 +18,7 @@ public class AppStateAndThreadTests
 
         rig.Host.SetFocus(true);
         rig.Host.Step(2);
-        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal(0.4f, AudioListener.volume);
         Assert.Equal(AdFormat.AppOpen, AdOverlays.ActiveSession?.Format);
         // The app-open ad hides both banners while it is up.
         Assert.All(AdOverlays.Banners, b => Assert.False(b.IsOnScreen));

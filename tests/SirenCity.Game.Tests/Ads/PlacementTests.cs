@@ -35,6 +35,24 @@ public class PlacementTests
     }
 
     [Fact]
+    public void ASecondRewardedRequestWhileAnAdIsUpCannotSwapTheGrant()
+    {
+        using var rig = new AdsRig();
+        rig.StartUpWithMenuAds();
+        int coins = 0, nitro = 0;
+
+        rig.Placements.CoinsRewarded_Ad(() => coins += 500);
+        rig.Placements.CoinsRewarded_Ad(() => nitro++);
+        rig.Placements.ShowLoadingInterstitial();
+        rig.WatchAndClose();
+
+        Assert.Equal((500, 0), (coins, nitro));
+        Assert.True(rig.Ads.rewardedInterstitial.isRewardedInterstitialAdLoaded);
+        Assert.True(rig.Ads.interstitialLoading._isLoaded);
+        Assert.Equal(0, AdsRig.Lines("failed to show"));
+    }
+
+    [Fact]
     public void WithoutARewardedAdTheRewardedInterstitialPays()
     {
         using var rig = new AdsRig();
@@ -112,6 +130,22 @@ public class PlacementTests
         Assert.True(wide.IsOnScreen);
         Assert.Equal(AdPosition.Top, wide.Position);
         Assert.False(rig.Ads.rectangleBannerMainMenu._banner.IsOnScreen);
+    }
+
+    [Fact]
+    public void InAnUnattendedRunTestAdsCloseThemselvesAndTheGameGoesOn()
+    {
+        using var rig = new AdsRig();
+        AdsContent.CloseTestAdsByThemselves();
+        rig.StartUpWithMenuAds();
+
+        rig.Placements.ShowLoadingInterstitial();
+        rig.Host.Step(2);
+        Assert.Equal(0f, Time.timeScale);
+        rig.Advance((float)MobileAds.Profile.InterstitialSeconds + 1.5f);
+
+        Assert.Null(AdOverlays.ActiveSession);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class ConfigAssetTests
         { "", "not found" },
         { "{ \"Coins\": 12, ", "malformed" },
         { "{ \"Environment\": \"NoSuchCity\" }", "NoSuchCity" },
-        { "{ \"Missions\": [\"Mission 0\", \"Mission 99\"] }", "Mission 99" },
+        { "{ \"Missions\": [\"NoSuchMission\"] }", "NoSuchMission" },
     };
 
     [Theory]
@@ -82,11 +82,12 @@ public class ConfigAssetTests
         Assert.Same(GameCustomizer.Instance, GameCustomizer.Instance);
     }
 
+    // {n} stands for the number of shipped missions, {last} for the last mission index.
     public static TheoryData<string, string> BrokenContent => new()
     {
-        { "missionData", "missionData has 5 entries for 6 missions" },
-        { "helicopterMissionIndex", "helicopterMissionIndex holds 6" },
-        { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index 5" },
+        { "missionData", "missionData has {last} entries for {n} missions" },
+        { "helicopterMissionIndex", "helicopterMissionIndex holds {n}" },
+        { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index {last}" },
         { "VehicleShopCount", "VehicleShop has 11 entries" },
         { "VehicleShopDuplicate", "repeats the name 'PatrolCruiser'" },
         { "VehicleShopOrder", "the garage order needs 'TrailQuad' there" },
@@ -98,11 +99,14 @@ public class ConfigAssetTests
     {
         JsonObject config = ConfigFolder.Shipped();
         JsonArray shop = config["VehicleShop"]!.AsArray();
+        int n = config["Missions"]!.AsArray().Count;
+        problem = problem.Replace("{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{last}", (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         switch (breakage)
         {
-            case "missionData": config["missionData"]!.AsArray().RemoveAt(5); break;
-            case "helicopterMissionIndex": config["helicopterMissionIndex"]!.AsArray().Add(6); break;
-            case "IgnoreBikeMissionIndex": config["IgnoreBikeMissionIndex"]!.AsArray().Add(5); break;
+            case "missionData": config["missionData"]!.AsArray().RemoveAt(n - 1); break;
+            case "helicopterMissionIndex": config["helicopterMissionIndex"]!.AsArray().Add(n); break;
+            case "IgnoreBikeMissionIndex": config["IgnoreBikeMissionIndex"]!.AsArray().Add(n - 1); break;
             case "VehicleShopCount": shop.RemoveAt(11); break;
             case "VehicleShopDuplicate": shop[1]!["name"] = "PatrolCruiser"; break;
             case "VehicleShopOrder":

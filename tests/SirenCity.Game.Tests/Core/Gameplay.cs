@@ -12,6 +12,9 @@ internal static class Gameplay
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.Gameplay);
         host.Step(3);
+        // The scene opens on the jail cut-scene; play starts when it hands the controls back.
+        if (!host.RunUntil(() => JailProgress.instance is { IsShowing: false }, 20f))
+            throw new InvalidOperationException("the opening jail cut-scene never ended");
         return host;
     }
 

@@ -5,16 +5,16 @@ namespace SirenCity.Game.Tests;
 
 public class OfferCycleTests
 {
-    // The shipped asset has six missions; the helicopter list is 4, 1, 3.
+    // Indices counted back from the end of the shipped mission list are negative here: -1 is the last mission.
     public static TheoryData<controllerType, int, int[], int> Rotations => new()
     {
-        { controllerType.CarController, 5, [], 0 },
+        { controllerType.CarController, -1, [], 0 },
         { controllerType.QuadController, 0, [], 1 },
         { controllerType.BikeController, 1, [2], 3 },
         { controllerType.BikeController, 1, [2, 3], 3 },
-        { controllerType.BikeController, 5, [0], 1 },
+        { controllerType.BikeController, -1, [0], 1 },
         // A skip past the last mission wraps instead of offering a mission that does not exist.
-        { controllerType.BikeController, 4, [5], 0 },
+        { controllerType.BikeController, -2, [-1], 0 },
     };
 
     [Theory]
@@ -22,9 +22,11 @@ public class OfferCycleTests
     public void An_offer_in_a_vehicle_shows_the_next_mission_of_the_rotation(controllerType kind, int index, int[] skip, int expected)
     {
         using HeadlessHost host = Start();
-        Config.IgnoreBikeMissionIndex = [.. skip];
+        int count = Config.Missions.Count;
+        int FromEnd(int i) => i < 0 ? count + i : i;
+        Config.IgnoreBikeMissionIndex = [.. skip.Select(FromEnd)];
         Drive(host, kind);
-        GameManager.AssigningMissionIndex = index;
+        GameManager.AssigningMissionIndex = FromEnd(index);
         Manager.StartMissionAlertTimer();
 
         host.Advance(29.9f);
@@ -43,6 +45,7 @@ public class OfferCycleTests
     public void Helicopter_offers_walk_the_helicopter_list_starting_at_its_second_entry()
     {
         using HeadlessHost host = Start();
+        Config.helicopterMissionIndex = [4, 1, 3];
         Drive(host, controllerType.HelicopterController);
         var offered = new List<int>();
         for (int i = 0; i < 3; i++)
@@ -154,6 +157,7 @@ public class OfferCycleTests
     public void Restarting_keeps_the_mission_index_but_resets_the_helicopter_cursor()
     {
         using HeadlessHost host = Start();
+        Config.helicopterMissionIndex = [4, 1, 3];
         Drive(host, controllerType.HelicopterController);
         host.Advance(30.1f);
         Assert.Equal(1, Manager.helicopterIndex);

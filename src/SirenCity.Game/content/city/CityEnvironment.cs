@@ -46,17 +46,25 @@ public static class CityEnvironment
         light.color = new Color(1f, 0.96f, 0.88f, 1f);
         light.intensity = 1f;
         RenderSettings.ambientLight = new Color(0.3f, 0.33f, 0.4f, 1f);
+        // Linear fog that is complete just before the cameras' far plane, so nothing pops in at the horizon.
         RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = CityPalette.Sky;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 320f;
+        RenderSettings.fogStartDistance = 70f;
+        RenderSettings.fogEndDistance = 270f;
     }
 
     private static void BuildGround(Transform parent)
     {
-        var outer = new MeshBuilder();
-        outer.AddFlat(new Vector3(0f, -0.02f, 0f), 1400f, 1400f);
-        StaticMesh.Attach(parent, "OuterGround", outer, CityPalette.OuterGround);
+        // A ring around the town: nothing is drawn twice under the streets.
+        const float size = 1400f;
+        float e = CityLayout.Extent, band = (size - e) / 2f;
+        var outer = new MeshBuilder { Paint = CityPalette.OuterGround };
+        outer.AddFlat(new Vector3(0f, -0.02f, (e + band) / 2f), size, band);
+        outer.AddFlat(new Vector3(0f, -0.02f, -(e + band) / 2f), size, band);
+        outer.AddFlat(new Vector3((e + band) / 2f, -0.02f, 0f), band, e);
+        outer.AddFlat(new Vector3(-(e + band) / 2f, -0.02f, 0f), band, e);
+        StaticMesh.Attach(parent, "OuterGround", outer);
         StaticMesh.Solid(parent, "GroundCollider", new Vector3(0f, -1f, 0f), new Vector3(1400f, 2f, 1400f));
     }
 
@@ -65,12 +73,18 @@ public static class CityEnvironment
         var roads = new GameObject("Roads");
         roads.transform.SetParent(parent, false);
         float extent = CityLayout.Extent, half = CityLayout.RoadWidth / 2f;
-        var asphalt = new MeshBuilder();
-        asphalt.AddFlat(new Vector3(0f, 0f, 0f), extent, extent);
-        StaticMesh.Attach(roads.transform, "Asphalt", asphalt, CityPalette.Asphalt);
+        // Asphalt only where the roads are: full-length strips one way, the pieces between them the other way.
+        var asphalt = new MeshBuilder { Paint = CityPalette.Asphalt };
+        for (int i = 0; i <= CityLayout.Blocks; i++)
+        {
+            asphalt.AddFlat(new Vector3(CityLayout.RoadX(i), 0f, 0f), CityLayout.RoadWidth, extent);
+            for (int j = 0; j < CityLayout.Blocks; j++)
+                asphalt.AddFlat(new Vector3(CityLayout.RoadX(j) + CityLayout.Pitch / 2f, 0f, CityLayout.RoadZ(i)), CityLayout.BlockSize, CityLayout.RoadWidth);
+        }
+        StaticMesh.Attach(roads.transform, "Asphalt", asphalt);
 
-        var centre = new MeshBuilder();
-        var white = new MeshBuilder();
+        var centre = new MeshBuilder { Paint = CityPalette.CentreLine };
+        var white = new MeshBuilder { Paint = CityPalette.Marking };
         const float y = 0.02f;
         for (int i = 0; i <= CityLayout.Blocks; i++)
         {
@@ -92,8 +106,8 @@ public static class CityEnvironment
                 Crosswalk(white, new Vector3(ax + 3.5f, y, z), vertical: true);
             }
         }
-        StaticMesh.Attach(roads.transform, "CentreLines", centre, CityPalette.CentreLine);
-        StaticMesh.Attach(roads.transform, "Markings", white, CityPalette.Marking);
+        StaticMesh.Attach(roads.transform, "CentreLines", centre);
+        StaticMesh.Attach(roads.transform, "Markings", white);
     }
 
     private static void DashedLine(MeshBuilder into, Vector3 from, Vector3 to, bool vertical)

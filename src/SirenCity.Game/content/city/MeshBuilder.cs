@@ -8,8 +8,12 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<int> _triangles = new();
+    private readonly List<Color> _colors = new();
 
     public int VertexCount => _vertices.Count;
+
+    /// <summary>The colour of the faces added from now on; a block is one mesh, its colours ride on the vertices.</summary>
+    public Color Paint { get; set; } = Color.white;
 
     public void AddBox(Vector3 center, Vector3 size, float yawDegrees = 0f)
     {
@@ -55,6 +59,7 @@ internal sealed class MeshBuilder
             vertices = _vertices.ToArray(),
             normals = _normals.ToArray(),
             triangles = _triangles.ToArray(),
+            colors = _colors.ToArray(),
         };
         mesh.RecalculateBounds();
         return mesh;
@@ -78,7 +83,11 @@ internal sealed class MeshBuilder
         _vertices.Add(topLeft);
         _vertices.Add(bottomRight);
         _vertices.Add(topRight);
-        for (int k = 0; k < 4; k++) _normals.Add(n);
+        for (int k = 0; k < 4; k++)
+        {
+            _normals.Add(n);
+            _colors.Add(Paint);
+        }
         _triangles.Add(i); _triangles.Add(i + 1); _triangles.Add(i + 2);
         _triangles.Add(i + 1); _triangles.Add(i + 3); _triangles.Add(i + 2);
     }
@@ -87,7 +96,11 @@ internal sealed class MeshBuilder
     {
         int i = _vertices.Count;
         _vertices.Add(a); _vertices.Add(b); _vertices.Add(c);
-        for (int k = 0; k < 3; k++) _normals.Add(n);
+        for (int k = 0; k < 3; k++)
+        {
+            _normals.Add(n);
+            _colors.Add(Paint);
+        }
         _triangles.Add(i); _triangles.Add(i + 1); _triangles.Add(i + 2);
     }
 }

@@ -5,6 +5,9 @@ namespace SirenCity.Game;
 /// <summary>Turns collected geometry into a child object with one mesh and one plain material.</summary>
 internal static class StaticMesh
 {
+    /// <summary>Geometry painted per face (see <see cref="MeshBuilder.Paint"/>) under a white material.</summary>
+    public static GameObject? Attach(Transform parent, string name, MeshBuilder geometry) => Attach(parent, name, geometry, Color.white);
+
     public static GameObject? Attach(Transform parent, string name, MeshBuilder geometry, Color color)
     {
         if (geometry.VertexCount == 0) return null;

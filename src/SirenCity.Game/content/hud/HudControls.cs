@@ -12,10 +12,10 @@ internal static class HudControls
     public static GameObject Car(Transform general, UiManager ui)
     {
         GameObject group = Group(general, "CarControls");
-        group.AddComponent<CarMobileControls>();
+        CarMobileControls pad = group.AddComponent<CarMobileControls>();
         Transform t = group.transform;
-        Pedals(t, "Car");
-        Hold(t, "Handbrake", "HAND\nBRAKE", _ => { }, BottomRight, new Vector2(-380f, 40f), new Vector2(140f, 120f));
+        Pedals(t, "Car", pad);
+        Hold(t, "Handbrake", "HAND\nBRAKE", on => pad.SetPressed(CarMobileControl.Handbrake, on), BottomRight, new Vector2(-380f, 40f), new Vector2(140f, 120f));
 
         GameObject drift = Panel(t, "DriftButton", BottomRight, new Vector2(-40f, 360f), Round, Color.white);
         drift.AddComponent<Button>().onClick.AddListener(ui.Drifting);
@@ -45,7 +45,7 @@ internal static class HudControls
     public static GameObject Bike(Transform general)
     {
         GameObject group = Group(general, "BikeControls");
-        Pedals(group.transform, "Bike");
+        Pedals(group.transform, "Bike", group.AddComponent<CarMobileControls>());
         return group;
     }
 
@@ -74,6 +74,9 @@ internal static class HudControls
         ui.helicopterControllBtn.SetActive(false);
         ui.helicopterStartBtn = Button(t, "StartHelicopterButton", "TAKE OFF", ui.StartHelicopter, BottomCenter, new Vector2(0f, 160f), new Vector2(300f, 110f), Go, 38).gameObject;
         ui.helicopterStartBtn.SetActive(false);
+        // Once airborne the take-off button has done its job.
+        GameObject start = ui.helicopterStartBtn;
+        start.GetComponent<Button>()!.onClick.AddListener(() => start.SetActive(false));
         return group;
     }
 
@@ -87,12 +90,12 @@ internal static class HudControls
     }
 
     // Pedals on the right, steering on the left, as thumbs rest on a phone held sideways.
-    private static void Pedals(Transform t, string prefix)
+    private static void Pedals(Transform t, string prefix, CarMobileControls pad)
     {
-        Hold(t, prefix + "SteerLeft", "<", _ => { }, BottomLeft, new Vector2(40f, 40f), Big);
-        Hold(t, prefix + "SteerRight", ">", _ => { }, BottomLeft, new Vector2(210f, 40f), Big);
-        Hold(t, prefix + "Brake", "BRAKE", _ => { }, BottomRight, new Vector2(-210f, 40f), Big);
-        Hold(t, prefix + "Throttle", "GAS", _ => { }, BottomRight, new Vector2(-40f, 40f), new Vector2(150f, 200f));
+        Hold(t, prefix + "SteerLeft", "<", on => pad.SetPressed(CarMobileControl.Left, on), BottomLeft, new Vector2(40f, 40f), Big);
+        Hold(t, prefix + "SteerRight", ">", on => pad.SetPressed(CarMobileControl.Right, on), BottomLeft, new Vector2(210f, 40f), Big);
+        Hold(t, prefix + "Brake", "BRAKE", on => pad.SetPressed(CarMobileControl.Brake, on), BottomRight, new Vector2(-210f, 40f), Big);
+        Hold(t, prefix + "Throttle", "GAS", on => pad.SetPressed(CarMobileControl.Gas, on), BottomRight, new Vector2(-40f, 40f), new Vector2(150f, 200f));
     }
 
     private static Joystick MoveStick(Transform t, string name)

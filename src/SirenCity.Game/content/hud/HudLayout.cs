@@ -56,18 +56,7 @@ internal static class HudLayout
         ui.PoliceLightBtn.transform.GetChild(0).GetComponent<Text>()!.color = new Color(0.1f, 0.12f, 0.2f, 1f);
         ui.PoliceLightBtn.SetActive(false);
 
-        GameObject swap = Panel(g, "SwapPanel", MiddleRight, new Vector2(-30f, 40f), new Vector2(220f, 220f), PanelDark);
-        Button(swap.transform, "SwapButton", "SWAP", ui.SwapVehicle, Center, Vector2.Zero, new Vector2(150f, 150f), Go, 34);
-        foreach (string kind in new[] { "Car", "Quad", "Bike", "Heli" })
-        {
-            GameObject filler = Panel(swap.transform, kind + "Filler", BottomCenter, new Vector2(0f, 8f), new Vector2(200f, 14f), Gold);
-            Image image = filler.GetComponent<Image>()!;
-            image.type = Image.Type.Filled;
-            image.fillMethod = Image.FillMethod.Horizontal;
-            image.fillAmount = 0f;
-            ui.vehicleFiller.Add(image);
-        }
-        swap.SetActive(false);
+        SwapFillerContent.AddTo(g, ui);
 
         ui.cutseenButton = Button(g, "SkipCutsceneButton", "SKIP  >>", ui.CutSeenSkipButton, BottomCenter, new Vector2(0f, 40f), new Vector2(260f, 90f), PanelMid, 34).gameObject;
         ui.cutseenButton.SetActive(false);

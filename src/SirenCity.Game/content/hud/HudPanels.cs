@@ -82,16 +82,8 @@ internal static class HudPanels
         return shade;
     }
 
-    // A plain loading screen until the front end hands over its loading builder.
     public static GameObject Loading(Transform root)
-    {
-        GameObject shade = FullScreen(root, "LoadingPanel", new Color(0.03f, 0.04f, 0.07f, 1f));
-        Label(shade.transform, "Title", "SIREN CITY", Center, new Vector2(0f, 80f), new Vector2(1200f, 140f), 110, TextLight);
-        Label(shade.transform, "Text", "Loading...", Center, new Vector2(0f, -60f), new Vector2(900f, 80f), 44, TextDim);
-        shade.AddComponent<Loading>();
-        shade.SetActive(false);
-        return shade;
-    }
+        => LoadingPanelContent.Build(root, LoadingPanelContent.Kind.Gameplay).gameObject;
 
     public static GameObject Fade(Transform root)
     {

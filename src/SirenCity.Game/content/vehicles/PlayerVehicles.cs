@@ -56,6 +56,7 @@ public static class PlayerVehicles
         kit.Box(paint, new Vector3(0f, clearance + lower + cabinH / 2f, -l * 0.06f), new Vector3(w * 0.88f, cabinH, cabinL));
         kit.Box(Glass, new Vector3(0f, clearance + lower + cabinH * 0.45f, -l * 0.06f), new Vector3(w * 0.9f, cabinH * 0.6f, cabinL * 0.92f));
         kit.Box(Glass, new Vector3(0f, clearance + lower + cabinH * 0.45f, -l * 0.06f + cabinL / 2f), new Vector3(w * 0.84f, cabinH * 0.6f, 0.06f));
+        kit.Box(Glass, new Vector3(0f, clearance + lower + cabinH * 0.45f, -l * 0.06f - cabinL / 2f), new Vector3(w * 0.8f, cabinH * 0.55f, 0.06f));
         kit.Box(Black, new Vector3(0f, clearance + 0.15f, l / 2f + 0.02f), new Vector3(w * 0.95f, 0.25f, 0.12f));
         kit.Box(Black, new Vector3(0f, clearance + 0.15f, -l / 2f - 0.02f), new Vector3(w * 0.95f, 0.25f, 0.12f));
         kit.Box(Lamp, new Vector3(-w * 0.36f, beltY + 0.08f, l / 2f + 0.01f), new Vector3(w * 0.2f, 0.12f, 0.05f));

@@ -6,7 +6,7 @@ namespace SirenCity.Game;
 /// <summary>Shared parts of the player's vehicle models: a body per colour, wheels, light bars, riders and mount points.</summary>
 internal sealed class VehicleKit
 {
-    private readonly Dictionary<Color, MeshBuilder> _parts = new();
+    private readonly MeshBuilder _body = new();
 
     public GameObject Root { get; }
 
@@ -32,8 +32,8 @@ internal sealed class VehicleKit
 
     public MeshBuilder Part(Color color)
     {
-        if (!_parts.TryGetValue(color, out MeshBuilder? b)) _parts[color] = b = new MeshBuilder();
-        return b;
+        _body.Paint = color;
+        return _body;
     }
 
     public void Box(Color color, Vector3 center, Vector3 size, float yaw = 0f) => Part(color).AddBox(center, size, yaw);
@@ -44,9 +44,10 @@ internal sealed class VehicleKit
         var wheel = new GameObject(name);
         wheel.transform.SetParent(Root.transform, false);
         wheel.transform.localPosition = at;
-        var tyre = new MeshBuilder();
-        var hub = new MeshBuilder();
+        var tyre = new MeshBuilder { Paint = new Color(0.08f, 0.08f, 0.09f, 1f) };
         tyre.AddPrism(new Vector3(0f, -width / 2f, 0f), radius, width, 10);
+        MeshBuilder hub = tyre;
+        hub.Paint = new Color(0.7f, 0.72f, 0.75f, 1f);
         hub.AddPrism(new Vector3(0f, -width / 2f - 0.01f, 0f), radius * 0.55f, width + 0.02f, 8);
         var visual = new GameObject("Visual");
         visual.transform.SetParent(wheel.transform, false);
@@ -54,8 +55,7 @@ internal sealed class VehicleKit
         var shape = new GameObject("Shape");
         shape.transform.SetParent(visual.transform, false);
         shape.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
-        StaticMesh.Attach(shape.transform, "Tyre", tyre, new Color(0.08f, 0.08f, 0.09f, 1f));
-        StaticMesh.Attach(shape.transform, "Hub", hub, new Color(0.7f, 0.72f, 0.75f, 1f));
+        StaticMesh.Attach(shape.transform, "Tyre", tyre);
         if (car)
         {
             CarWheel w = wheel.AddComponent<CarWheel>();
@@ -119,8 +119,7 @@ internal sealed class VehicleKit
     {
         var body = new GameObject("Body");
         body.transform.SetParent(Root.transform, false);
-        int i = 0;
-        foreach ((Color color, MeshBuilder geometry) in _parts) StaticMesh.Attach(body.transform, "Part " + i++, geometry, color);
+        StaticMesh.Attach(body.transform, "Shell", _body);
         Root.SetActive(false);
         return Root;
     }

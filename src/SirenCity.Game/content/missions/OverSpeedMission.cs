@@ -1,0 +1,53 @@
+using SirenCity.Engine;
+using SirenCity.Packages;
+using static SirenCity.Game.MissionSites;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// The speed-camera test: three fines from cameras along the avenue end it. Its destination is only the route's
+/// target on the minimap, not a trigger, because reaching a destination stops the car for good in this kind.
+/// </summary>
+internal static class OverSpeedMission
+{
+    public const float Limit = 60f;
+
+    public static GameObject SpeedTrap()
+    {
+        var t = new MissionTemplate("Mission_SpeedTrap");
+        t.Mission.OverSpeedLevel = true;
+        t.Mission.playerActivateAtPosition = true;
+        t.Mission.activationPosition = t.Point("AvenueStart", Eastbound(5, -215f), 90f);
+        float[] cameras = [-160f, -90f, -20f, 50f, 120f];
+        foreach (float x in cameras) t.SpeedCamera(Eastbound(5, x), Limit);
+
+        Vector3 end = Eastbound(5, 200f);
+        GameObject target = ContentShapes.Empty("AvenueEnd", t.Items.transform, end);
+        MinimapItem item = target.AddComponent<MinimapItem>();
+        item.kind = MinimapItemKind.Destination;
+        item.color = MissionPalette.Destination;
+        ContentShapes.GroundRing("Ring", target.transform, Vector3.Zero, 10f, MissionPalette.Destination);
+        t.Mission.Destination = target;
+
+        GameObject fines = ContentShapes.Empty("FineCounter", t.Items.transform, Vector3.Zero);
+        t.Mission.fineTxt = fines.AddComponent<Text>();
+
+        var appear = new List<(GameObject, float)>();
+        for (int i = 0; i < cameras.Length; i++)
+            appear.Add((PropContent.SpeedCameraModel(t.Root.transform, Eastbound(5, cameras[i]) + new Vector3(7f, 0f, 0f), out _), 0.4f + 0.6f * i));
+        Vector3 a = Eastbound(5, -215f);
+        t.Opening(4.5f,
+            [
+                new CutsceneShot(0f, 2f, a + new Vector3(-6f, 3f, -8f), a + new Vector3(4f, 4f, -10f), a + new Vector3(12f, 1f, 0f)),
+                new CutsceneShot(2f, 4.5f, a + new Vector3(30f, 25f, -40f), a + new Vector3(250f, 35f, -50f), a + new Vector3(200f, 0f, 0f)),
+            ],
+            appear.ToArray());
+
+        GameObject chief = t.Actors("Chief", end + new Vector3(6f, 0f, -4f));
+        ContentShapes.Figure("Chief", chief.transform, Vector3.Zero, MissionPalette.Uniform, -90f);
+        t.Closing(3f,
+            [new CutsceneShot(0f, 3f, end + new Vector3(-8f, 3f, -10f), end + new Vector3(8f, 3f, -12f), end)],
+            (chief, 0.3f));
+        return t.Root;
+    }
+}

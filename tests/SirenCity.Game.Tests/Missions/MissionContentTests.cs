@@ -1,0 +1,89 @@
+using SirenCity.Engine;
+
+namespace SirenCity.Game.Tests;
+
+/// <summary>Every shipped mission template plays through to its result in the fixture scene.</summary>
+public sealed class MissionContentTests
+{
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < MissionContent.Catalog.Length; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Each_mission_plays_from_its_opening_to_its_result(int index)
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        MissionContent.Register();
+        MissionCatalogEntry entry = MissionContent.Catalog[index];
+        Prefab template = Resources.Load<Prefab>(entry.Template)!;
+        GameObject root = EngineObject.Instantiate(template);
+        MissionManager m = root.GetComponent<MissionManager>()!;
+        Assert.NotNull(m.startStoryCutseen);
+        Assert.NotNull(m.endStoryCutseen);
+        Assert.NotNull(m.Destination);
+        Assert.InRange(m.StartCutSeenTime, 2f, 8f);
+        Assert.InRange(m.EndCutSeenTime, 2f, 8f);
+
+        host.Advance(1.6f);
+        Assert.True(m.startStoryCutseen!.activeSelf);
+        host.Advance(m.StartCutSeenTime);
+        Assert.True(m.MissionItems!.activeSelf);
+        Assert.Same(m.Destination, f.Gm.missionDestination);
+
+        if (m.OverSpeedLevel)
+        {
+            // Race through three cameras: set down 10 m before each, heading east at 90 km/h.
+            foreach (SpeedCamera cam in root.GetComponentsInChildren<SpeedCamera>().Take(3).ToArray())
+            {
+                f.CarBody.isKinematic = false;
+                f.Car.transform.SetPositionAndRotation(cam.transform.position + new Vector3(-10f, -1.4f, 0f), Quaternion.Euler(0f, 90f, 0f));
+                f.CarBody.velocity = new Vector3(25f, 0f, 0f);
+                host.Advance(0.8f);
+                f.CarBody.velocity = Vector3.Zero;
+                host.Advance(0.2f);
+            }
+        }
+        else if (m.missionType == MissionType.ChaseMission)
+        {
+            AiCarDamage power = m.AiCar!.GetComponent<AiCarDamage>()!;
+            while (!power.IsStopped) Contact.CollisionStay(m.AiCar, f.CarCollider);
+        }
+        else
+        {
+            Contact.Enter(f.CarCollider, m.Destination!.GetComponent<BoxCollider>()!);
+        }
+
+        Assert.True(host.RunUntil(() => f.Completed, 15f));
+        host.Step();
+        Assert.False(f.MissionRunning);
+        Assert.Equal(m.CriminalCatchCount, f.Criminals);
+        Assert.DoesNotContain(Debug.GetHistory(), e => e.Type is LogType.Exception or LogType.Error);
+    }
+
+    [Fact]
+    public void The_catalog_covers_every_kind_of_mission_the_game_offers()
+    {
+        using var host = new HeadlessHost();
+        GameplayFixture.Load(host);
+        MissionManager[] all = MissionContent.Catalog.Select(e => e.Build().GetComponent<MissionManager>()!).ToArray();
+        Assert.True(all.Length >= 8);
+        Assert.Contains(all, m => m.missionType == MissionType.ReachDestination && m.UseTimmer);
+        Assert.Contains(all, m => m.missionType == MissionType.ReachDestination && !m.UseTimmer && !m.OverSpeedLevel);
+        Assert.Contains(all, m => m.GetComponentsInChildren<Checkpoint>(true).Length > 0);
+        Assert.Contains(all, m => m.missionType == MissionType.ChaseMission && m.UseTimmer);
+        Assert.Contains(all, m => m.missionType == MissionType.ChaseMission && !m.UseTimmer);
+        Assert.Contains(all, m => m.OverSpeedLevel);
+        Assert.Contains(all, m => m.CriminalCatchCount == 0);
+        Assert.Contains(all, m => m.CriminalCatchCount > 0);
+        Assert.All(all.Where(m => m.missionType == MissionType.ChaseMission),
+            m => Assert.Contains(m.GetComponentsInChildren<BoxCollider>(true), c => c.CompareTag("AICarStopper")));
+        Assert.Equal(2, MissionContent.HelicopterMissionIndex.Length);
+        Assert.All(MissionContent.HelicopterMissionIndex.Concat(MissionContent.IgnoreBikeMissionIndex),
+            i => Assert.InRange(i, 0, all.Length - 2));
+    }
+}
