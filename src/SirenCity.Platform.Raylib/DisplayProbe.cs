@@ -41,8 +41,15 @@ public static partial class DisplayProbe
         try
         {
             // By name: the process's native environment may differ from what .NET reports (tests change it).
-            connection = XOpenDisplay(display);
-            return connection == IntPtr.Zero ? $"cannot connect to the X display '{display}'" : null;
+            // A server whose last client just left (a window closed a moment ago) resets and refuses connections
+            // for a short while: try again before calling it unreachable.
+            for (int attempt = 0; attempt < 10; attempt++)
+            {
+                connection = XOpenDisplay(display);
+                if (connection != IntPtr.Zero) return null;
+                Thread.Sleep(100);
+            }
+            return $"cannot connect to the X display '{display}'";
         }
         catch (DllNotFoundException)
         {
