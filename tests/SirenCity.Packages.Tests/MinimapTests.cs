@@ -84,4 +84,25 @@ public class MinimapTests
         Assert.True(marker!.Value.Y > 100f && MathF.Abs(marker.Value.X) < 5f, $"marker at {marker}");
         Assert.True(goal.icon!.transform.localScale.X > car.GetComponent<MinimapItem>()!.icon!.transform.localScale.X);
     }
+
+    [Fact]
+    public void WithoutAVehicleCameraTheMapShowsTheCameraOverThePlayer()
+    {
+        using var host = new HeadlessHost();
+        var officer = new GameObject("Officer") { tag = "Player" };
+        MinimapCamera overOfficer = new GameObject("Eye").AddComponent<MinimapCamera>();
+        overOfficer.target = officer.transform;
+        var parked = new GameObject("Parked car");
+        MinimapCamera overCar = new GameObject("Car eye").AddComponent<MinimapCamera>();
+        overCar.target = parked.transform;
+        MinimapRenderer map = new GameObject("Map").AddComponent<MinimapRenderer>();
+        host.Step();
+        Assert.Same(overOfficer, map.shownCamera);
+        Assert.True(overOfficer.cam!.enabled);
+        Assert.False(overCar.cam!.enabled);
+        map.minimapCamera = overCar;
+        host.Step();
+        Assert.True(overCar.cam.enabled);
+        Assert.False(overOfficer.cam.enabled);
+    }
 }

@@ -6,8 +6,14 @@ namespace SirenCity.Packages;
 /// A top-down orthographic camera over its target, drawing the map into <see cref="renderTexture"/> for the HUD.
 /// Only the camera the <see cref="MinimapRenderer"/> shows renders, so a vehicle's own minimap costs nothing parked.
 /// </summary>
+[ProcessWide]
 public sealed class MinimapCamera : Behaviour
 {
+    private static readonly List<MinimapCamera> Enabled = new();
+
+    /// <summary>The enabled minimap cameras, for the renderer's fallback.</summary>
+    internal static IReadOnlyList<MinimapCamera> enabledCameras => Enabled;
+
     public Transform? target { get; set; }
     public RenderTexture? renderTexture { get; set; }
     /// <summary>Half the height of the view on the ground, metres.</summary>
@@ -34,16 +40,28 @@ public sealed class MinimapCamera : Behaviour
         LayerMask.SetLayerName(MinimapLayer.Index, MinimapLayer.Name);
     }
 
+    protected override void OnEnable()
+    {
+        if (!Enabled.Contains(this)) Enabled.Add(this);
+    }
+
     protected override void OnDisable()
     {
+        Enabled.Remove(this);
         if (cam is not null) cam.enabled = false;
     }
 
+    internal void SetRendering(bool on)
+    {
+        if (cam is not null && cam.enabled != on) cam.enabled = on;
+    }
+
+    private static void ResetProcessState() => Enabled.Clear();
+
     protected override void LateUpdate()
     {
-        MinimapRenderer? shown = MinimapRenderer.active;
-        bool render = shown is null ? target is not null : ReferenceEquals(shown.minimapCamera, this);
-        if (cam is not null && cam.enabled != render) cam.enabled = render;
+        // With a minimap on screen, its renderer decides which camera draws.
+        if (MinimapRenderer.active is null) SetRendering(target is not null);
         if (target is null || !target) return;
         float yaw = rotateWithTarget ? target.eulerAngles.Y : 0f;
         transform.SetPositionAndRotation(target.position + new Vector3(0f, height, 0f), Quaternion.Euler(90f, yaw, 0f));

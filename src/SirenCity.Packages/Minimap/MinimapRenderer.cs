@@ -27,6 +27,12 @@ public sealed class MinimapRenderer : Behaviour
     /// <summary>The camera whose picture is shown (the current vehicle's).</summary>
     public MinimapCamera? minimapCamera { get; set; }
 
+    /// <summary>
+    /// The camera actually shown: <see cref="minimapCamera"/> while it is enabled, otherwise the enabled minimap camera
+    /// over the object tagged "Player" (the officer on foot), otherwise none.
+    /// </summary>
+    public MinimapCamera? shownCamera { get; private set; }
+
     /// <summary>Rim markers available for off-map highlights.</summary>
     public int markerCount { get; set; } = 4;
 
@@ -73,7 +79,10 @@ public sealed class MinimapRenderer : Behaviour
     protected override void LateUpdate()
     {
         _clock += Time.unscaledDeltaTime;
-        MinimapCamera? cam = minimapCamera ? minimapCamera : null;
+        MinimapCamera? cam = minimapCamera && minimapCamera!.isActiveAndEnabled ? minimapCamera : Fallback();
+        shownCamera = cam;
+        IReadOnlyList<MinimapCamera> cams = MinimapCamera.enabledCameras;
+        for (int i = 0; i < cams.Count; i++) cams[i].SetRendering(ReferenceEquals(cams[i], cam));
         if (_image is not null && !ReferenceEquals(_image.texture, cam?.renderTexture)) _image.texture = cam?.renderTexture;
         float pulse = 0.5f + 0.5f * MathF.Sin(_clock * 6f);
         for (int i = 0; i < Items.Count; i++)
@@ -82,6 +91,17 @@ public sealed class MinimapRenderer : Behaviour
             item.SetHighlight(IsHighlighted(item), pulse);
         }
         PlaceMarkers(cam);
+    }
+
+    private static MinimapCamera? Fallback()
+    {
+        IReadOnlyList<MinimapCamera> cams = MinimapCamera.enabledCameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            Transform? t = cams[i].target;
+            if (t is not null && t && t.gameObject.activeInHierarchy && t.CompareTag("Player")) return cams[i];
+        }
+        return null;
     }
 
     private bool IsHighlighted(MinimapItem item)

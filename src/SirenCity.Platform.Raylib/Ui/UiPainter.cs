@@ -19,6 +19,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private Matrix3x2 _m;
     private bool _clipOn;
     private Rect _clip;
+    private NativeResources? _resources;
 
     public UiPainter()
     {
@@ -30,6 +31,7 @@ internal sealed unsafe class UiPainter : IDisposable
     public void Draw(EngineHost host)
     {
         host.Ui.EnsureLayout();
+        _resources = (host.Options.Seams?.Renderer as RaylibRenderer)?.Resources;
         _screenHeight = Screen.height;
         Rl.Rlgl.DisableBackfaceCulling();
         var canvases = host.Ui.DrawOrder;
@@ -81,6 +83,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (col.A == 0) return;
         if (g is Image img) DrawImage(img, rt.laidRect, col);
         else if (g is Text txt) DrawText(txt, rt.laidRect, col);
+        else if (g is RawImage raw) DrawRaw(raw, rt.laidRect, col);
     }
 
     // ---- images ----------------------------------------------------------------------------
@@ -118,6 +121,16 @@ internal sealed unsafe class UiPainter : IDisposable
                 QuadPart(tex, r, uv, new Rect(0f, 0f, 1f, 1f), col);
                 break;
         }
+    }
+
+    /// <summary>A texture as it is, such as the minimap camera's render texture (stored bottom row first).</summary>
+    private void DrawRaw(RawImage raw, Rect r, Rl.Color col)
+    {
+        if (raw.texture is not { } texture || _resources is null) return;
+        uint tex = _resources.Texture(texture).Id;
+        Rect u = raw.uvRect;
+        Rect uv = texture is RenderTexture ? new Rect(u.x, 1f - u.y, u.width, -u.height) : new Rect(u.x, u.y, u.width, u.height);
+        QuadPart(tex, r, uv, new Rect(0f, 0f, 1f, 1f), col);
     }
 
     private static Rect FitAspect(Rect r, float aspect)

@@ -46,7 +46,7 @@ public class ConfigAssetTests
         { "", "not found" },
         { "{ \"Coins\": 12, ", "malformed" },
         { "{ \"Environment\": \"NoSuchCity\" }", "NoSuchCity" },
-        { "{ \"Missions\": [\"Mission_BankAlarm\", \"Mission 99\"] }", "Mission 99" },
+        { "{ \"Missions\": [\"NoSuchMission\"] }", "NoSuchMission" },
     };
 
     [Theory]
@@ -82,9 +82,9 @@ public class ConfigAssetTests
         Assert.Same(GameCustomizer.Instance, GameCustomizer.Instance);
     }
 
+    // {n} stands for the number of shipped missions, {last} for the last mission index.
     public static TheoryData<string, string> BrokenContent => new()
     {
-        // {n} is the number of shipped missions, {last} the index of the last one.
         { "missionData", "missionData has {last} entries for {n} missions" },
         { "helicopterMissionIndex", "helicopterMissionIndex holds {n}" },
         { "IgnoreBikeMissionIndex", "IgnoreBikeMissionIndex holds the last mission index {last}" },
@@ -100,8 +100,8 @@ public class ConfigAssetTests
         JsonObject config = ConfigFolder.Shipped();
         JsonArray shop = config["VehicleShop"]!.AsArray();
         int n = config["Missions"]!.AsArray().Count;
-        problem = problem.Replace("{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("{last}", (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        problem = problem.Replace("{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{last}", (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         switch (breakage)
         {
             case "missionData": config["missionData"]!.AsArray().RemoveAt(n - 1); break;

@@ -26,12 +26,11 @@ public class GameManagerTests
         GameManager m = Manager;
         bool[] actual = [m.rccControl!.activeSelf, m.rccCamera!.activeSelf, m.BikeControl!.activeSelf,
             m.thirdPersonControl!.activeSelf, m.helicopterController!.activeSelf, Ui.PoliceLightBtn!.activeSelf];
-        Assert.Equal(expected, actual);
+        Assert.True(expected.SequenceEqual(actual), string.Join(",", actual));
         Assert.Equal(1f, Ui.genralCanvas!.alpha);
         bool heli = kind == controllerType.HelicopterController;
         Assert.Equal(heli, m.IsInvoking(nameof(GameManager.AlertPopUpForMission)));
         Assert.Equal(heli, Ui.helicopterStartBtn!.activeSelf);
-        // A helicopter hides the phone; for the others the police station's volume, where they stand, decides.
         if (heli) Assert.False(Ui.phoneBtn!.activeSelf);
         if (kind is controllerType.CarController or controllerType.QuadController) Assert.Same(m.currentPlayerVehicle!.GetComponent<CarController>(), ActiveCar);
         else Assert.Null(ActiveCar);
@@ -41,11 +40,10 @@ public class GameManagerTests
     public void A_swap_to_on_foot_hides_the_vehicle_and_activates_none()
     {
         using HeadlessHost host = Start();
-        // Taken before the drive: the car then stands in a district volume, which re-points the activation point.
-        Vector3 point = Manager.vehicleActivationPoint!.transform.position;
+        Vector3 at = Manager.vehicleActivationPoint!.transform.position;
         GameObject car = Drive(host, controllerType.CarController);
         Assert.True(car.activeSelf);
-        Assert.True(Vector3.Distance(point, car.transform.position) < 0.1f);
+        Assert.True(Vector3.Distance(at, car.transform.position) < 0.1f);
 
         Drive(host, controllerType.characterController);
 

@@ -57,8 +57,7 @@ public class HudTests
         host.Advance(2f);
         Assert.Equal(controllerType.characterController, Manager.controlType);
 
-        // Taken now: once the helicopter stands in its district volume, that volume re-points the activation point.
-        Vector3 point = Manager.vehicleActivationPoint!.transform.position;
+        Vector3 at = Manager.vehicleActivationPoint!.transform.position;
         Ui.RewardedVehicleType();
         Assert.True(Manager.FadeOut!.activeSelf);
         host.Advance(1.1f);
@@ -67,7 +66,7 @@ public class HudTests
         GameObject heli = Manager.AllHelicopters[1];
         Assert.Same(heli, Manager.currentPlayerVehicle);
         Assert.True(heli.activeSelf);
-        Assert.True(Vector3.Distance(point, heli.transform.position) < 0.5f);
+        Assert.True(Vector3.Distance(at, heli.transform.position) < 0.5f);
         Assert.False(Shown(Ui.phoneSettings.PhonePanel));
         Assert.True(Ui.isMainPanel);
     }

@@ -27,6 +27,15 @@ public class FlowTests
         host.Step(2);
     }
 
+    // Plays on until the condition holds, dealing with ads as they come (they stop the game clock while shown).
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition, float seconds)
+        => host.RunUntil(() =>
+        {
+            AdOverlays.ActiveConsentForm?.Consent();
+            if (AdOverlays.ActiveSession is { CanClose: true } ad) ad.Close();
+            return condition();
+        }, seconds);
+
     [Fact]
     public void FromLaunchToTheCityWithClicksAlone()
     {
@@ -38,7 +47,7 @@ public class FlowTests
         Assert.True(Named("PrivacyPanel").activeSelf);
         Click("AcceptButton");
         Assert.True(Named("SplashLoadingPanel").activeSelf);
-        Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.MainMenu, 10f));
+        Assert.True(RunUntil(host, () => host.ActiveSceneIndex == GameScenes.MainMenu, 40f));
         host.Step();
 
         Assert.True(Named("MenuPanel").activeSelf);
@@ -46,7 +55,7 @@ public class FlowTests
         Click("PlayButton");
         Click("ModeSelectButton");
         Assert.True(Named("MenuLoadingPanel").activeSelf);
-        Assert.True(host.RunUntil(() => !Named("MenuLoadingPanel").activeSelf, 10f));
+        Assert.True(RunUntil(host, () => !Named("MenuLoadingPanel").activeSelf, 40f));
         Assert.True(Named("VehicleSelectionPanel").activeSelf);
         PassAds(host); // the loading interstitial of the menu's pause
 
@@ -61,16 +70,16 @@ public class FlowTests
         host.Step();
         Assert.Equal(5000, PlayerPrefs.GetInt("CoinStatus"));
         Click("NextButton");
-        Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.Gameplay, 10f));
+        Assert.True(RunUntil(host, () => host.ActiveSceneIndex == GameScenes.Gameplay, 40f));
         Assert.Equal(1, PlayerPrefs.GetInt("ActiveVehicle"));
 
         // And home again: pause, home, the gameplay loading screen, the menu.
-        Assert.True(host.RunUntil(() => Named("PauseButton").activeInHierarchy, 30f));
+        Assert.True(RunUntil(host, () => Named("PauseButton").activeInHierarchy, 30f));
         PassAds(host);
         Click("PauseButton");
         PassAds(host);
         Click("HomeButton");
-        Assert.True(host.RunUntil(() => host.ActiveSceneIndex == GameScenes.MainMenu, 12f));
+        Assert.True(RunUntil(host, () => host.ActiveSceneIndex == GameScenes.MainMenu, 40f));
         host.Step();
         Assert.True(Named("MenuPanel").activeSelf);
     }
@@ -97,7 +106,7 @@ public class FlowTests
         Click("SettingsButton");
         Assert.True(Named("SettingsPanel").activeSelf);
         // Settings open under the menu's loading pause; its buttons answer once that is over.
-        Assert.True(host.RunUntil(() => !Named("MenuLoadingPanel").activeSelf, 10f));
+        Assert.True(RunUntil(host, () => !Named("MenuLoadingPanel").activeSelf, 40f));
         Click("SaveSettingsButton");
         Click("ExitButton");
         Click("ExitNoButton");

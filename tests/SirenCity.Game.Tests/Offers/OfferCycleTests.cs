@@ -5,7 +5,7 @@ namespace SirenCity.Game.Tests;
 
 public class OfferCycleTests
 {
-    // Negative indices count from the end of the shipped mission list (-1 is the last mission).
+    // Indices counted back from the end of the shipped mission list are negative here: -1 is the last mission.
     public static TheoryData<controllerType, int, int[], int> Rotations => new()
     {
         { controllerType.CarController, -1, [], 0 },
@@ -17,13 +17,13 @@ public class OfferCycleTests
         { controllerType.BikeController, -2, [-1], 0 },
     };
 
-    private static int FromEnd(int i) => i < 0 ? Config.Missions.Count + i : i;
-
     [Theory]
     [MemberData(nameof(Rotations))]
     public void An_offer_in_a_vehicle_shows_the_next_mission_of_the_rotation(controllerType kind, int index, int[] skip, int expected)
     {
         using HeadlessHost host = Start();
+        int count = Config.Missions.Count;
+        int FromEnd(int i) => i < 0 ? count + i : i;
         Config.IgnoreBikeMissionIndex = [.. skip.Select(FromEnd)];
         Drive(host, kind);
         GameManager.AssigningMissionIndex = FromEnd(index);

@@ -50,8 +50,14 @@ public static class CityLayout
 
     public static Vector3 StationHelipad => BlockCenter(StationRow, StationColumn) + new Vector3(15f, SidewalkHeight, -15f);
 
-    /// <summary>Where the player stands at scene start: the station's front steps.</summary>
-    public static Vector3 PlayerStart => BlockCenter(StationRow, StationColumn) + new Vector3(-20f, SidewalkHeight, 0f);
+    /// <summary>
+    /// Where the player stands at scene start: the public pavement at the station's west side, just outside the
+    /// station area (where the phone is not offered), so the phone works from the first moment.
+    /// </summary>
+    public static Vector3 PlayerStart => BlockCenter(StationRow, StationColumn) + new Vector3(-BlockSize / 2f + 1.6f, SidewalkHeight, 0f);
+
+    /// <summary>The station area inside the pavement ring.</summary>
+    public const float StationAreaSize = BlockSize - 2f * SidewalkWidth;
 
     /// <summary>Assign-mission zones: on the roads beside three junctions away from the station.</summary>
     public static readonly Vector3[] AssignMissionZones =

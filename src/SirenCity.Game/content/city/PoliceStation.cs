@@ -66,7 +66,7 @@ internal static class PoliceStation
         area.transform.localPosition = new Vector3(0f, 5f, 0f);
         BoxCollider box = area.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(CityLayout.BlockSize, 10f, CityLayout.BlockSize);
+        box.size = new Vector3(CityLayout.StationAreaSize, 10f, CityLayout.StationAreaSize);
         CityBlocks.StreetFurniture(mesh, new Random(77));
         StaticMesh.Attach(block, "Geometry", mesh);
     }
