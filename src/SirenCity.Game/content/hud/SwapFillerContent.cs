@@ -16,7 +16,7 @@ internal static class SwapFillerContent
     {
         foreach (string kind in new[] { "CAR", "QUAD", "BIKE", "HELI" })
         {
-            GameObject filler = Panel(hud, kind + "Filler", MiddleRight, new Vector2(-30f, 40f), new Vector2(Size, Size), Gold);
+            GameObject filler = Panel(hud, kind + "Filler", Center, new Vector2(0f, 170f), new Vector2(Size, Size), Gold);
             Image ring = filler.GetComponent<Image>()!;
             ring.type = Image.Type.Filled;
             ring.fillMethod = Image.FillMethod.Radial360;
