@@ -46,7 +46,9 @@ public sealed partial class RenderTexture : Texture
             TemporaryPool[i].released = true;
             TemporaryPool.RemoveAt(i);
         }
-        var fresh = new RenderTexture(width, height) { name = "Temporary", _inUse = true };
+        // Temporaries are copied pixel for pixel (camera images, filter passes): point sampling gives the same
+        // picture and costs a software rasteriser a quarter of the texel reads.
+        var fresh = new RenderTexture(width, height) { name = "Temporary", _inUse = true, filterMode = FilterMode.Point };
         TemporaryPool.Add(fresh);
         return fresh;
     }

@@ -20,18 +20,18 @@ public static class LoadingPanelContent
     {
         var panel = FrontendUi.Stretch(kind + "LoadingPanel", canvas, active: false);
         panel.AddComponent<Image>().color = FrontendUi.Night;
-        TitleArt.Build(panel.transform, new Vector2(0, 120), 1f);
+        TitleArt.Build(panel.transform, new Vector2(0, 150), 1f);
 
-        FrontendUi.Label(panel.transform, "LOADING", 34, FrontendUi.Bottom, new Vector2(-300, 250), new Vector2(400, 50),
+        FrontendUi.Label(panel.transform, "LOADING", 34, FrontendUi.Bottom, new Vector2(-300, 320), new Vector2(400, 50),
             FrontendUi.Muted, TextAnchor.MiddleLeft);
-        var percent = FrontendUi.Label(panel.transform, "0%", 40, FrontendUi.Bottom, new Vector2(350, 250), new Vector2(300, 50),
+        var percent = FrontendUi.Label(panel.transform, "0%", 40, FrontendUi.Bottom, new Vector2(350, 320), new Vector2(300, 50),
             FrontendUi.Ink, TextAnchor.MiddleRight, "LoadTxt");
-        FrontendUi.Box("BarTrack", panel.transform, FrontendUi.Bottom, new Vector2(0, 200), new Vector2(1000, 22), FrontendUi.PanelLight);
-        var filler = FrontendUi.Box("Filler", panel.transform, FrontendUi.Bottom, new Vector2(0, 200), new Vector2(1000, 22), FrontendUi.Blue);
+        FrontendUi.Box("BarTrack", panel.transform, FrontendUi.Bottom, new Vector2(0, 270), new Vector2(1000, 22), FrontendUi.PanelLight);
+        var filler = FrontendUi.Box("Filler", panel.transform, FrontendUi.Bottom, new Vector2(0, 270), new Vector2(1000, 22), FrontendUi.Blue);
         filler.type = Image.Type.Filled;
         filler.fillMethod = Image.FillMethod.Horizontal;
         filler.fillAmount = 0f;
-        FrontendUi.Label(panel.transform, Tips[(int)kind % Tips.Length], 30, FrontendUi.Bottom, new Vector2(0, 120), new Vector2(1400, 50),
+        FrontendUi.Label(panel.transform, Tips[(int)kind % Tips.Length], 30, FrontendUi.Bottom, new Vector2(0, 195), new Vector2(1400, 50),
             FrontendUi.Muted);
 
         var loading = panel.AddComponent<Loading>();

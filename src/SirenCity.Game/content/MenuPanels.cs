@@ -65,18 +65,21 @@ internal static class MenuPanels
         Transform t = panel.transform;
         panel.AddComponent<Image>().color = FrontendUi.Dim;
         FrontendUi.Label(t, "VEHICLE TYPE", 64, FrontendUi.Top, new Vector2(0, -150), new Vector2(1200, 90), FrontendUi.Ink);
-        (string title, int first, Color accent)[] kinds =
+        (string title, int first, int count, Color accent)[] kinds =
         [
-            ("CARS", 0, FrontendUi.Blue), ("QUAD BIKES", 4, FrontendUi.Green), ("MOTORBIKES", 7, FrontendUi.Gold), ("HELICOPTERS", 9, FrontendUi.Red),
+            ("CARS", 0, 4, FrontendUi.Blue), ("QUAD BIKES", 4, 3, FrontendUi.Green), ("MOTORBIKES", 7, 2, FrontendUi.Gold), ("HELICOPTERS", 9, 3, FrontendUi.Red),
         ];
         for (int i = 0; i < kinds.Length; i++)
         {
-            var (title, first, accent) = kinds[i];
-            FrontendUi.Button("Type" + i, t, title, FrontendUi.Center, new Vector2(-585 + i * 390, 0), new Vector2(350, 300), FrontendUi.Panel, () =>
+            var (title, first, count, accent) = kinds[i];
+            var card = FrontendUi.Button("Type" + i, t, title, FrontendUi.Center, new Vector2(-585 + i * 390, 0), new Vector2(350, 300), FrontendUi.Panel, () =>
             {
                 menu.VehicleTypeSelectButton();
                 shop.ShowVehicle(first);
-            }, 40).transform.Find("Base")!.GetComponent<Image>()!.color = accent;
+            }, 40);
+            card.transform.Find("Base")!.GetComponent<Image>()!.color = accent;
+            FrontendUi.Label(card.transform, count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in the garage", 28,
+                FrontendUi.Bottom, new Vector2(0, 60), new Vector2(320, 40), FrontendUi.Muted);
         }
         FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.VehicleTypeBackButton, 34);

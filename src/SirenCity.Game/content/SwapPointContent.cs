@@ -14,12 +14,14 @@ public static class SwapPointContent
 
     private readonly record struct Spot(Kind Kind, int Index, Vector3 At, float Yaw);
 
+    // At the south edge of the car park, well clear of the activation point in its middle, so a vehicle handed out
+    // there (a helicopter's rotor included) does not stand in another swap point's volume.
     private static readonly Spot[] Station =
     [
-        new(Kind.Car, 0, new Vector3(-62f, Ground, 32f), 180f),
-        new(Kind.Car, 1, new Vector3(-58f, Ground, 32f), 180f),
-        new(Kind.Quad, 0, new Vector3(-46f, Ground, 32f), 180f),
-        new(Kind.Bike, 0, new Vector3(-42f, Ground, 32f), 180f),
+        new(Kind.Car, 0, new Vector3(-63f, Ground, 14.5f), 0f),
+        new(Kind.Car, 1, new Vector3(-59f, Ground, 14.5f), 0f),
+        new(Kind.Quad, 0, new Vector3(-45f, Ground, 14.5f), 0f),
+        new(Kind.Bike, 0, new Vector3(-41f, Ground, 14.5f), 0f),
         new(Kind.Helicopter, 0, new Vector3(-23f, Ground, 23f), 180f),
     ];
 

@@ -86,4 +86,26 @@ public sealed class MissionContentTests
         Assert.All(MissionContent.HelicopterMissionIndex.Concat(MissionContent.IgnoreBikeMissionIndex),
             i => Assert.InRange(i, 0, all.Length - 2));
     }
+
+    [Fact]
+    public void A_timed_mission_fails_when_the_clock_runs_out_and_counts_no_criminals()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        MissionContent.Register();
+        GameObject root = EngineObject.Instantiate(Resources.Load<Prefab>("Mission_BankAlarm")!);
+        MissionManager m = root.GetComponent<MissionManager>()!;
+        Assert.True(m.UseTimmer);
+        host.Advance(1.6f + m.StartCutSeenTime);
+        Assert.True(f.Gm.IsTimerMission);
+        Assert.True(f.Ui.TimerTxt!.transform.parent!.gameObject.activeSelf);
+
+        host.Advance(f.Gm.missionDuration - 1f);
+        Assert.True(f.MissionRunning);
+        host.Advance(2.5f);
+        Assert.False(f.MissionRunning);
+        Assert.True(f.Failed);
+        Assert.Equal(100, GameplayFixture.Coins);
+        Assert.Equal(0, f.Criminals);
+    }
 }

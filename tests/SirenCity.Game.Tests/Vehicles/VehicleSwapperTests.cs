@@ -188,4 +188,27 @@ public sealed class VehicleSwapperTests
         Assert.False(point.isUnlocked);
         Assert.False(GameCustomizer.Instance.VehicleShop[7].IsTemporaryUnlocked);
     }
+
+    [Fact]
+    public void Parking_in_the_station_s_quad_bay_for_3_s_hands_out_the_quad()
+    {
+        using var host = new HeadlessHost();
+        var f = Scene(host);
+        GameCustomizer.Instance!.VehicleShop[4].isUnlocked = true;
+        VehicleSwapper bay = f.SwapRoot.GetComponentsInChildren<VehicleSwapper>()
+            .Single(v => v.vehicleType == VehicleSwapper.VehicleType.Quad && v.VehicleIndex == 0);
+        bay.CheckThisVehicleStatus();
+        f.Car.transform.SetPositionAndRotation(bay.transform.position + new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
+        f.CarBody.velocity = Vector3.Zero;
+        host.Advance(0.5f);
+        Assert.Same(bay, f.Gm.currentSwapper);
+        Assert.True(f.Ui.vehicleFiller[1].gameObject.activeSelf);
+        Assert.InRange(f.Ui.vehicleFiller[1].fillAmount, 0.05f, 0.3f);
+
+        host.Advance(3.7f);
+        Assert.Equal(controllerType.QuadController, f.Gm.controlType);
+        Assert.Same(f.Gm.AllQuads[0], f.Gm.currentPlayerVehicle);
+        Assert.False(bay.gameObject.activeSelf);
+        Assert.True(f.Phone.activeSelf);
+    }
 }
