@@ -8,6 +8,7 @@ public static class GameBoot
     public static void Configure(EngineHost host)
     {
         GameScenes.Register(host);
+        MapLayers.Register();
         GameSounds.Register();
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         MissionContent.Register();

@@ -69,6 +69,8 @@ internal static class PlayerControls
         var go = new GameObject(name) { tag = tag };
         go.transform.SetParent(parent, false);
         Camera camera = go.AddComponent<Camera>();
+        // View cameras never show the minimap's icons and route line.
+        MinimapLayer.HideFrom(camera);
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 280f;
@@ -110,7 +112,9 @@ internal static class PlayerControls
         eye.transform.SetParent(officer.transform, false);
         eye.transform.localPosition = new Vector3(0f, 120f, 0f);
         eye.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        eye.AddComponent<MinimapCamera>().target = officer.transform;
+        MinimapCamera map = eye.AddComponent<MinimapCamera>();
+        map.target = officer.transform;
+        map.layers = MapLayers.MinimapMask;
         return officer;
     }
 

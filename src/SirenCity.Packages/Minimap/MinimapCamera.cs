@@ -23,6 +23,12 @@ public sealed class MinimapCamera : Behaviour
     public bool rotateWithTarget { get; set; } = true;
     public int textureSize { get; set; } = 256;
 
+    /// <summary>
+    /// The layers the map draws (all by default). A game with a detailed world draws only its road layer and the
+    /// minimap layer here: the map reads better and the second pass over the scene costs next to nothing.
+    /// </summary>
+    public int layers { get; set; } = ~0;
+
     public Camera? cam { get; private set; }
 
     protected override void Awake()
@@ -36,6 +42,7 @@ public sealed class MinimapCamera : Behaviour
         cam.depth = -10f;
         cam.farClipPlane = height + 50f;
         cam.targetTexture = renderTexture;
+        cam.cullingMask = layers;
         cam.enabled = false;
         LayerMask.SetLayerName(MinimapLayer.Index, MinimapLayer.Name);
     }
@@ -66,6 +73,7 @@ public sealed class MinimapCamera : Behaviour
         float yaw = rotateWithTarget ? target.eulerAngles.Y : 0f;
         transform.SetPositionAndRotation(target.position + new Vector3(0f, height, 0f), Quaternion.Euler(90f, yaw, 0f));
         if (cam is not null && cam.orthographicSize != viewSize) cam.orthographicSize = viewSize;
+        if (cam is not null && cam.cullingMask != layers) cam.cullingMask = layers;
     }
 
     /// <summary>Where a world point falls on the map, 0..1 from the bottom-left; outside 0..1 when off the map.</summary>

@@ -108,6 +108,7 @@ public static class CityEnvironment
         }
         StaticMesh.Attach(roads.transform, "CentreLines", centre);
         StaticMesh.Attach(roads.transform, "Markings", white);
+        MapLayers.MarkRoads(roads);
     }
 
     private static void DashedLine(MeshBuilder into, Vector3 from, Vector3 to, bool vertical)

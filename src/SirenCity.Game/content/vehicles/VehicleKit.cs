@@ -27,7 +27,9 @@ internal sealed class VehicleKit
         minimapEye.transform.SetParent(Root.transform, false);
         minimapEye.transform.localPosition = new Vector3(0f, 120f, 0f);
         minimapEye.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        minimapEye.AddComponent<MinimapCamera>().target = Root.transform;
+        MinimapCamera map = minimapEye.AddComponent<MinimapCamera>();
+        map.target = Root.transform;
+        map.layers = MapLayers.MinimapMask;
     }
 
     public MeshBuilder Part(Color color)
