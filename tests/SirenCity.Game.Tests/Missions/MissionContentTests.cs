@@ -31,9 +31,12 @@ public sealed class MissionContentTests
 
         host.Advance(1.6f);
         Assert.True(m.startStoryCutseen!.activeSelf);
+        Assert.Contains(m.startStoryCutseen.GetComponentsInChildren<Camera>(), c => c.isActiveAndEnabled);
         host.Advance(m.StartCutSeenTime);
         Assert.True(m.MissionItems!.activeSelf);
         Assert.Same(m.Destination, f.Gm.missionDestination);
+        // Play goes back to the player's view: no camera of the opening is left rendering over it.
+        Assert.DoesNotContain(m.startStoryCutseen.GetComponentsInChildren<Camera>(true), c => c.isActiveAndEnabled);
 
         if (m.OverSpeedLevel)
         {

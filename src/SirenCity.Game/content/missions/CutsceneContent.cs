@@ -37,6 +37,11 @@ internal static class CutsceneContent
         PlayableDirector director = root.AddComponent<PlayableDirector>();
         director.playableAsset = timeline;
         director.playOnAwake = true;
+        // The cut-scene camera lives only while its timeline plays, so stopping the scene hands the view back to
+        // the player's camera even when the scene's object stays active.
+        GameObject eye = camera.gameObject;
+        director.played += _ => eye.SetActive(true);
+        director.stopped += _ => eye.SetActive(false);
         return root;
     }
 

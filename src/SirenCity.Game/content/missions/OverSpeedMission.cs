@@ -29,8 +29,12 @@ internal static class OverSpeedMission
         ContentShapes.GroundRing("Ring", target.transform, Vector3.Zero, 10f, MissionPalette.Destination);
         t.Mission.Destination = target;
 
-        GameObject fines = ContentShapes.Empty("FineCounter", t.Items.transform, Vector3.Zero);
-        t.Mission.fineTxt = fines.AddComponent<Text>();
+        // The fine count shows on a small panel of the mission's own, under the timer, while its items are out.
+        GameObject hud = UiFactory.Canvas("FineHud", 12);
+        hud.transform.SetParent(t.Items.transform, false);
+        GameObject panel = UiFactory.Panel(hud.transform, "FinePanel", UiFactory.TopCenter, new Vector2(0f, -150f), new Vector2(360f, 80f), UiFactory.PanelDark);
+        UiFactory.Label(panel.transform, "Caption", "FINES", UiFactory.MiddleLeft, new Vector2(20f, 0f), new Vector2(170f, 70f), 30, UiFactory.TextDim, TextAnchor.MiddleLeft);
+        t.Mission.fineTxt = UiFactory.Label(panel.transform, "FineCounter", "0", UiFactory.MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 70f), 44, UiFactory.Gold, TextAnchor.MiddleRight);
 
         var appear = new List<(GameObject, float)>();
         for (int i = 0; i < cameras.Length; i++)
