@@ -18,6 +18,9 @@ public sealed class DemoPilot : Behaviour
 
     protected override void Start() => StartCoroutine(Fly());
 
+    // An attract run makes no consent choice for anyone: it only closes the form, which asks again next time.
+    protected override void Update() => SirenCity.Services.AdOverlays.ActiveConsentForm?.Dismiss();
+
     private IEnumerator Fly()
     {
         yield return new WaitUntil(() => GameManager.instance != null && JailProgress.instance is { IsShowing: false });

@@ -33,7 +33,7 @@ public static class WindowRun
             // Scenes often switch their cameras on a moment after loading; only a scene with none at all gets it.
             if (Camera.allCamerasCount == 0 && EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Length == 0) TestScene.Build();
         };
-        DemoStart(cl);
+        DemoStart(host, cl);
         host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
         host.Run(cl.Seconds, cl.ScreenshotPath);
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
@@ -43,10 +43,24 @@ public static class WindowRun
         return exceptions > 0 ? 1 : 0;
     }
 
-    /// <summary>With --demo, the gameplay scene gets its pilot as soon as it is built.</summary>
-    internal static void DemoStart(CommandLine cl)
+    /// <summary>
+    /// With --scene 1 or 2 the splash is skipped, and with it the ads stack it builds; that first scene builds the
+    /// stack itself so rewarded features (phone vehicles, locked swap points) work as in a normal run.
+    /// With --demo, the gameplay scene gets its pilot as soon as it is built.
+    /// </summary>
+    internal static void DemoStart(EngineHost host, CommandLine cl)
     {
+        if (cl.Scene is { } first && first > GameScenes.Splash)
+        {
+            Action build = first == GameScenes.MainMenu ? MenuScene.Build : GameplayScene.Build;
+            host.Scenes.Register(first, first == GameScenes.MainMenu ? "MainMenu" : "Gameplay", () =>
+            {
+                if (All_AdsManager.Instance == null) AdsContent.AddToSplashScene();
+                build();
+            });
+        }
         if (cl.Demo is not { } mode) return;
+        AdsContent.CloseTestAdsByThemselves(); // nobody is at the controls to close a test ad
         SceneManager.sceneLoaded += scene =>
         {
             if (scene.buildIndex == GameScenes.Gameplay) new GameObject("DemoPilot").AddComponent<DemoPilot>().mode = mode;

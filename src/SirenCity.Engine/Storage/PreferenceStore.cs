@@ -161,6 +161,7 @@ public sealed class PreferenceStore
                 {
                     LoadProblem = $"{problem}; using {Path.GetFileName(path)}";
                     Debug.LogError($"Preferences: {LoadProblem}");
+                    TryKeepDamaged();
                     _dirtySince = 0; // rewrite a sound main file at once
                 }
                 return;

@@ -40,7 +40,8 @@ public sealed class MinimapCamera : Behaviour
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.12f, 0.16f, 0.12f, 1f);
         cam.depth = -10f;
-        cam.farClipPlane = height + 50f;
+        // Deep enough for the ground to stay in view below a helicopter flying high.
+        cam.farClipPlane = height + 400f;
         cam.targetTexture = renderTexture;
         cam.cullingMask = layers;
         cam.enabled = false;

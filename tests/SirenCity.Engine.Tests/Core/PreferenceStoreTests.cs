@@ -67,6 +67,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(coins, PlayerPrefs.GetInt("CoinStatus"));
         Assert.Equal(1, Debug.CountLogged("Preferences:"));
+        Assert.Equal(main, File.ReadAllText(MainFile + ".damaged")); // kept for recovery by hand
         Assert.NotNull(host.Preferences.LoadProblem);
         PlayerPrefs.SetInt("CoinStatus", coins + 1);
         PlayerPrefs.Save();

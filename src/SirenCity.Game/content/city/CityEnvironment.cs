@@ -173,6 +173,10 @@ public static class CityEnvironment
             ring.AddBox(new Vector3(4.8f, 1.6f, 4.8f), new Vector3(0.15f, 3.2f, 0.15f));
             ring.AddBox(new Vector3(4.8f, 3.4f, 4.8f), new Vector3(1.4f, 0.9f, 0.1f));
             StaticMesh.Attach(zone.transform, "Marker", ring, CityPalette.ZoneYellow);
+            // On the map too, so a player looking for work can find the rings where the radio hands it out.
+            MinimapItem item = zone.AddComponent<MinimapItem>();
+            item.kind = MinimapItemKind.Landmark;
+            item.color = CityPalette.ZoneYellow;
         }
     }
 

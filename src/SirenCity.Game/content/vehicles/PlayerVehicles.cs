@@ -160,6 +160,10 @@ public static class PlayerVehicles
     {
         CarController car = root.AddComponent<CarController>();
         car.maxspeed = maxSpeed;
-        root.AddComponent<RccVehicleConfiguration>();
+        // Designer values of the chase camera: far and high enough to see the road ahead over the roof.
+        RccVehicleConfiguration config = root.AddComponent<RccVehicleConfiguration>();
+        bool roadCar = maxSpeed > 120f;
+        config.cameraDistance = roadCar ? 7.5f : 5.5f;
+        config.cameraHeight = roadCar ? 2.8f : 2.2f;
     }
 }
