@@ -122,7 +122,7 @@ internal static class FrontendUi
         return card;
     }
 
-    /// <summary>A horizontal meter 0..1, as the specification panels show speed and handling.</summary>
+    /// <summary>A horizontal meter 0..1, as the stats panels show speed and handling.</summary>
     public static void Meter(Transform parent, string caption, float value, Vector2 position, float width, Color color)
     {
         Label(parent, caption, 28, TopLeft, position + new Vector2(width / 2, 0), new Vector2(width, 36), Muted, TextAnchor.MiddleLeft);

@@ -2,7 +2,7 @@ using SirenCity.Engine;
 
 namespace SirenCity.Game;
 
-/// <summary>How each garage entry is shown: its display name, kind, paint and the specification figures.</summary>
+/// <summary>How each garage entry is shown: its display name, kind, paint and the stats figures.</summary>
 internal static class GarageCatalog
 {
     public enum Kind { Car, Quad, Motorbike, Helicopter }

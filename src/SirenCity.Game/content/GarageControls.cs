@@ -3,7 +3,7 @@ using SirenCity.Engine;
 
 namespace SirenCity.Game;
 
-/// <summary>The vehicle selection panel over the turntable: browse arrows, the specification panel and the actions.</summary>
+/// <summary>The vehicle selection panel over the turntable: browse arrows, the stats panel and the actions.</summary>
 internal static class GarageControls
 {
     public static GameObject Build(Transform canvas, MenuManager menu, ShopManager shop)

@@ -77,7 +77,7 @@ public class ShopManager : Behaviour
             ?? throw new InvalidOperationException($"ShopManager on '{name}': the config asset \"AllGameManager\" is missing");
         VehicleShop = config.VehicleShop;
         if (Vehicles.Length > VehicleShop.Count || VehicleSpecs.Length > VehicleShop.Count)
-            throw new InvalidOperationException($"ShopManager on '{name}': {Vehicles.Length} display models and {VehicleSpecs.Length} spec panels for {VehicleShop.Count} garage entries");
+            throw new InvalidOperationException($"ShopManager on '{name}': {Vehicles.Length} display models and {VehicleSpecs.Length} stats panels for {VehicleShop.Count} garage entries");
         if (instance == null) instance = this;
 
         UnlockVehicles();
@@ -171,7 +171,7 @@ public class ShopManager : Behaviour
     {
         if (!InRange(index)) return;
         foreach (GameObject model in Vehicles) model.SetActive(false);
-        foreach (GameObject spec in VehicleSpecs) spec.SetActive(false);
+        foreach (GameObject panel in VehicleSpecs) panel.SetActive(false);
         ActiveVehicleIndex = index;
         Vehicles[index].SetActive(true);
         if (index < VehicleSpecs.Length) VehicleSpecs[index].SetActive(true);

@@ -82,8 +82,8 @@ internal static class ShaderSources
                 float diff = max(dot(n, l), 0.0);
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.15 * step(0.0001, diff);
-                c = c * (ambientColor + lightColor * diff) + lightColor * spec;
+                float shine = pow(max(dot(n, h), 0.0), 32.0) * 0.15 * step(0.0001, diff);
+                c = c * (ambientColor + lightColor * diff) + lightColor * shine;
             }
             float d = length(viewPos - fragPosition);
             float f = 0.0;
