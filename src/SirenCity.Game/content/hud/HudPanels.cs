@@ -25,7 +25,7 @@ internal static class HudPanels
 
     public static void Briefing(Transform root, UiManager ui)
     {
-        GameObject panel = Panel(root, "MissionPanel", Center, Vector2.Zero, new Vector2(1040f, 620f), PanelDark);
+        GameObject panel = Panel(root, "MissionPanel", Center, Vector2.Zero, new Vector2(1040f, 620f), PanelSolid);
         Transform p = panel.transform;
         GameObject header = Panel(p, "Header", TopCenter, Vector2.Zero, new Vector2(1040f, 80f), Accent);
         Label(header.transform, "Caption", "MISSION BRIEFING", Center, Vector2.Zero, new Vector2(1040f, 80f), 40);
@@ -48,7 +48,7 @@ internal static class HudPanels
     public static void Pause(Transform root, UiManager ui)
     {
         GameObject shade = FullScreen(root, "PausePanel", new Color(0f, 0f, 0f, 0.55f));
-        GameObject card = Panel(shade.transform, "Card", Center, Vector2.Zero, new Vector2(760f, 760f), PanelDark);
+        GameObject card = Panel(shade.transform, "Card", Center, Vector2.Zero, new Vector2(760f, 760f), PanelSolid);
         Transform c = card.transform;
         Label(c, "Title", "PAUSED", TopCenter, new Vector2(0f, -30f), new Vector2(700f, 90f), 64);
         Button(c, "ResumeButton", "RESUME", ui.Resume, TopCenter, new Vector2(0f, -150f), new Vector2(520f, 96f), Go, 40);

@@ -7,6 +7,8 @@ internal static class UiFactory
 {
     public static readonly Color PanelDark = new(0.06f, 0.08f, 0.12f, 0.88f);
     public static readonly Color PanelMid = new(0.12f, 0.16f, 0.24f, 0.92f);
+    /// <summary>Cards that sit over controls (pause, briefing) are opaque so nothing reads through them.</summary>
+    public static readonly Color PanelSolid = new(0.07f, 0.09f, 0.13f, 1f);
     public static readonly Color Accent = new(0.15f, 0.45f, 0.95f, 1f);
     public static readonly Color Go = new(0.16f, 0.66f, 0.3f, 1f);
     public static readonly Color Stop = new(0.82f, 0.2f, 0.2f, 1f);
@@ -119,7 +121,10 @@ internal static class UiFactory
         Image fillImage = fill.GetComponent<Image>()!;
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = vertical ? Image.FillMethod.Vertical : Image.FillMethod.Horizontal;
+        // A light knob rides on the value so the slider reads as one even on a dark card.
+        GameObject knob = Panel(go.transform, "Handle", Center, Vector2.Zero, vertical ? new Vector2(16f, 26f) : new Vector2(26f, 16f), TextLight);
         Slider s = go.AddComponent<Slider>();
+        s.handleRect = Rect(knob);
         s.minValue = min;
         s.maxValue = max;
         s.onValueChanged.AddListener(v =>
