@@ -26,8 +26,9 @@ internal static class HudVehicleWidgets
         image.type = Image.Type.Filled;
         image.fillMethod = Image.FillMethod.Horizontal;
         image.fillAmount = 0f;
-        Label(gauge.transform, "Caption", "SPEED", Center, Vector2.Zero, new Vector2(420f, 46f), 26, TextLight);
+        Text readout = Label(gauge.transform, "Caption", "0 km/h", Center, Vector2.Zero, new Vector2(420f, 46f), 26, TextLight);
         gauge.AddComponent<VehicleMeter>().fillImage = image;
+        gauge.AddComponent<SpeedReadout>().label = readout;
     }
 
     private static void DriftPanels(Transform general)
