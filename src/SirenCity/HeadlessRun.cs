@@ -14,7 +14,7 @@ public static class HeadlessRun
         Debug.EchoToConsole = cl.Verbose;
         GameBoot.Configure(host);
         AdsContent.CloseTestAdsByThemselves();
-        WindowRun.DemoStart(host, cl);
+        WindowRun.PrepareFirstScene(host, cl);
         host.LoadScene(cl.Scene ?? GameScenes.Splash);
         int frames = (int)MathF.Ceiling(seconds / host.FrameDelta - 1e-4f);
         int ran = 0;

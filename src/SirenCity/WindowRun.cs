@@ -26,6 +26,8 @@ public static class WindowRun
             return NoDisplayExitCode;
         }
         Debug.EchoToConsole = cl.Verbose;
+        // A player at a desktop gets the browser for the privacy policy and store links; tests only record them.
+        Application.LaunchExternalOpener = true;
         GameBoot.Configure(host);
         // Until a scene draws something of its own, show the test scene rather than a black window.
         SceneManager.sceneLoaded += _ =>
@@ -33,7 +35,7 @@ public static class WindowRun
             // Scenes often switch their cameras on a moment after loading; only a scene with none at all gets it.
             if (Camera.allCamerasCount == 0 && EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Length == 0) TestScene.Build();
         };
-        DemoStart(host, cl);
+        PrepareFirstScene(host, cl);
         host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
         host.Run(cl.Seconds, cl.ScreenshotPath);
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
@@ -48,7 +50,7 @@ public static class WindowRun
     /// stack itself so rewarded features (phone vehicles, locked swap points) work as in a normal run.
     /// With --demo, the gameplay scene gets its pilot as soon as it is built.
     /// </summary>
-    internal static void DemoStart(EngineHost host, CommandLine cl)
+    internal static void PrepareFirstScene(EngineHost host, CommandLine cl)
     {
         if (cl.Scene is { } first && first > GameScenes.Splash)
         {

@@ -125,6 +125,7 @@ public static class Application
     {
         ReachabilityOverride = null;
         OpenedUrls.Clear();
+        LaunchExternalOpener = false;
         _reachCheckedAt = double.NegativeInfinity;
         _reachDirty = true;
         isFocused = true;
