@@ -16,6 +16,8 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public string? Demo { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
 
     public const string Usage = """
         Siren City — an open-world police driving game.
@@ -29,6 +31,7 @@ public sealed class CommandLine
           --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay) instead of the splash
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
+          --size WxH          window: open at W×H pixels instead of 1280x720 (e.g. 1920x1080, 1024x768)
           --check-content     check the game's designer data and exit (non-zero on a problem)
           --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
           --verbose           print the game's log lines
@@ -63,6 +66,14 @@ public sealed class CommandLine
                     break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;
+                case "--size":
+                    string[] wh = Next(args, ref i, a).Split('x', 'X');
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 240 || w > 7680 || h > 4320)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, from 320x240 to 7680x4320");
+                    cl.Width = w;
+                    cl.Height = h;
+                    break;
                 case "--scene":
                     int n = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
                     if (n is < 0 or > 2) throw new ArgumentException("--scene takes 0, 1 or 2");

@@ -14,6 +14,8 @@ public static class WindowRun
     {
         var settings = new WindowSettings
         {
+            Width = cl.Width,
+            Height = cl.Height,
             VSync = !cl.NoVsync,
             VerboseRaylibLog = cl.Verbose,
             Host = HostOptions.ForUser(cl.DataDir),

@@ -32,7 +32,7 @@ internal static class OverSpeedMission
         // The fine count shows on a small panel of the mission's own, under the timer, while its items are out.
         GameObject hud = UiFactory.Canvas("FineHud", 12);
         hud.transform.SetParent(t.Items.transform, false);
-        GameObject panel = UiFactory.Panel(hud.transform, "FinePanel", UiFactory.TopCenter, new Vector2(0f, -150f), new Vector2(360f, 80f), UiFactory.PanelDark);
+        GameObject panel = UiFactory.Panel(hud.transform, "FinePanel", UiFactory.TopCenter, new Vector2(0f, -HudLayout.TopBand - 110f), new Vector2(360f, 80f), UiFactory.PanelDark);
         UiFactory.Label(panel.transform, "Caption", "FINES", UiFactory.MiddleLeft, new Vector2(20f, 0f), new Vector2(170f, 70f), 30, UiFactory.TextDim, TextAnchor.MiddleLeft);
         t.Mission.fineTxt = UiFactory.Label(panel.transform, "FineCounter", "0", UiFactory.MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 70f), 44, UiFactory.Gold, TextAnchor.MiddleRight);
 
