@@ -32,10 +32,12 @@ public static class GameplayScene
 
         PlayerControls.AddTo(root, game, hud);
         PlayerVehicles.AddTo(root, game);
+        MinimapIcons.AttachTo(game);
         ActivationPoints.AddTo(root, game);
         GameplayMarkers.AddTo(root, game);
         SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform);
         StationDoorContent.AddTo(root);
         PlayerTriggerContent.AttachTo(game);
+        HudOnboarding.AddTo(root, hud);
     }
 }

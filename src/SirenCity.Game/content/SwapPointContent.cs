@@ -33,6 +33,16 @@ public static class SwapPointContent
         ("NorthWestPark", [new(Kind.Helicopter, 2, new Vector3(-114f, Ground, 190f), 0f)]),
     ];
 
+    // How a player would say where each group stands.
+    private static readonly Dictionary<string, string> Places = new()
+    {
+        ["PoliceStation"] = "at the police station",
+        ["NorthEastPark"] = "in the north-east park",
+        ["WestPark"] = "in the west park",
+        ["SouthPark"] = "in the south park",
+        ["NorthWestPark"] = "in the north-west park",
+    };
+
     public static void AddTo(Transform swapPointRoot)
     {
         Group(swapPointRoot, "PoliceStation", Station, station: true);
@@ -42,6 +52,7 @@ public static class SwapPointContent
     private static void Group(Transform root, string name, Spot[] spots, bool station)
     {
         Transform group = ContentShapes.Empty(name, root, Vector3.Zero).transform;
+        group.gameObject.AddComponent<SwapPointPlace>().where = Places.TryGetValue(name, out string? where) ? where : "nearby";
         foreach (Spot s in spots) Point(group, s, station);
     }
 
@@ -69,6 +80,7 @@ public static class SwapPointContent
         };
         float ring = s.Kind == Kind.Helicopter ? 12f : 7f;
         ContentShapes.GroundRing("Marker", point.transform, Vector3.Zero, ring, MissionPalette.AssignZone);
+        WorldMarkers.SwapPoint(point, s.Kind, ring);
 
         BoxCollider volume = point.AddComponent<BoxCollider>();
         volume.isTrigger = true;

@@ -177,6 +177,7 @@ public static class CityEnvironment
             MinimapItem item = zone.AddComponent<MinimapItem>();
             item.kind = MinimapItemKind.Landmark;
             item.color = CityPalette.ZoneYellow;
+            WorldMarkers.AssignZone(zone.transform, item);
         }
     }
 

@@ -1,0 +1,58 @@
+using SirenCity.Engine;
+using static SirenCity.Game.UiFactory;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// The newcomer's help on the HUD: the one-line hint under the timer, the offer popup's "Auto-accept in" countdown
+/// and its first-offer line, and the world arrow that points to the objective.
+/// </summary>
+internal static class HudOnboarding
+{
+    public static void AddTo(Transform sceneRoot, HudParts hud)
+    {
+        UiManager ui = hud.Ui;
+        OnboardingGuide guide = ui.gameObject.AddComponent<OnboardingGuide>();
+
+        GameObject panel = Panel(ui.genralCanvas!.transform, "HintLine", TopCenter, new Vector2(0f, -HudLayout.TopBand - 185f), new Vector2(1100f, 56f), new Color(0.04f, 0.05f, 0.08f, 0.85f));
+        panel.GetComponent<Image>()!.raycastTarget = false;
+        guide.hintText = Label(panel.transform, "Text", "", Center, Vector2.Zero, new Vector2(1080f, 56f), 30, TextLight);
+        guide.hintPanel = panel;
+        panel.SetActive(false);
+
+        OfferCountdown(ui, guide);
+        Arrow(sceneRoot);
+    }
+
+    // The countdown says what it does: the call is taken when it runs out.
+    private static void OfferCountdown(UiManager ui, OnboardingGuide guide)
+    {
+        Transform popup = ui.MissionAlertPopUp!.transform;
+        Transform ring = popup.Find("Countdown")!;
+        Rect(ring.gameObject).sizeDelta = new Vector2(190f, 120f);
+        Label(ring, "Caption", "Auto-accept in", TopCenter, new Vector2(0f, -6f), new Vector2(190f, 30f), 22, TextDim);
+        RectTransform number = ui.missionUI.MissionPopUpTimer!.rectTransform;
+        number.anchoredPosition = new Vector2(0f, -14f);
+        number.sizeDelta = new Vector2(190f, 90f);
+        RectTransform title = Rect(popup.Find("MissionPopUpTitle")!.gameObject);
+        title.sizeDelta = new Vector2(560f, title.sizeDelta.Y);
+
+        GameObject line = Panel(popup, "FirstOfferHint", BottomCenter, new Vector2(0f, -62f), new Vector2(820f, 52f), new Color(0.04f, 0.05f, 0.08f, 0.92f));
+        line.GetComponent<Image>()!.raycastTarget = false;
+        Label(line.transform, "Text", "A radio job: ACCEPT takes it, or let the countdown accept it for you.", Center, Vector2.Zero, new Vector2(800f, 52f), 26, Gold);
+        line.SetActive(false);
+        guide.offerHint = line;
+    }
+
+    private static void Arrow(Transform sceneRoot)
+    {
+        var holder = new GameObject("ObjectiveArrow");
+        holder.transform.SetParent(sceneRoot, false);
+        var m = new MeshBuilder();
+        m.AddBox(new Vector3(0f, 0f, -0.45f), new Vector3(0.45f, 0.22f, 1.3f));
+        m.AddBox(new Vector3(0f, 0f, 0.45f), new Vector3(0.7f, 0.22f, 0.7f), 45f);
+        // A shaft and a square on its corner for the point.
+        GameObject model = StaticMesh.Attach(holder.transform, "Arrow", m, new Color(1f, 0.82f, 0.12f, 1f))!;
+        holder.AddComponent<ObjectiveArrow>().arrow = model;
+    }
+}
