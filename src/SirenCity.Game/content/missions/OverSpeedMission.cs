@@ -12,16 +12,18 @@ internal static class OverSpeedMission
 {
     public const float Limit = 60f;
 
-    public static GameObject SpeedTrap()
+    public static GameObject SpeedTrap() => Build("Mission_SpeedTrap", row: 5, cameras: [-160f, -90f, -20f, 50f, 120f]);
+
+    /// <summary>Speed cameras along the eastbound lane of row road <paramref name="row"/>, from its west end to its east end.</summary>
+    public static GameObject Build(string name, int row, float[] cameras)
     {
-        var t = new MissionTemplate("Mission_SpeedTrap");
+        var t = new MissionTemplate(name);
         t.Mission.OverSpeedLevel = true;
         t.Mission.playerActivateAtPosition = true;
-        t.Mission.activationPosition = t.Point("AvenueStart", Eastbound(5, -215f), 90f);
-        float[] cameras = [-160f, -90f, -20f, 50f, 120f];
-        foreach (float x in cameras) t.SpeedCamera(Eastbound(5, x), Limit);
+        t.Mission.activationPosition = t.Point("AvenueStart", Eastbound(row, -215f), 90f);
+        foreach (float x in cameras) t.SpeedCamera(Eastbound(row, x), Limit);
 
-        Vector3 end = Eastbound(5, 200f);
+        Vector3 end = Eastbound(row, 200f);
         GameObject target = ContentShapes.Empty("AvenueEnd", t.Items.transform, end);
         MinimapItem item = target.AddComponent<MinimapItem>();
         item.kind = MinimapItemKind.Destination;
@@ -38,8 +40,8 @@ internal static class OverSpeedMission
 
         var appear = new List<(GameObject, float)>();
         for (int i = 0; i < cameras.Length; i++)
-            appear.Add((PropContent.SpeedCameraModel(t.Root.transform, Eastbound(5, cameras[i]) + new Vector3(7f, 0f, 0f), out _), 0.4f + 0.6f * i));
-        Vector3 a = Eastbound(5, -215f);
+            appear.Add((PropContent.SpeedCameraModel(t.Root.transform, Eastbound(row, cameras[i]) + new Vector3(7f, 0f, 0f), out _), 0.4f + 0.6f * i));
+        Vector3 a = Eastbound(row, -215f);
         t.Opening(4.5f,
             [
                 new CutsceneShot(0f, 2f, a + new Vector3(-6f, 3f, -8f), a + new Vector3(4f, 4f, -10f), a + new Vector3(12f, 1f, 0f)),
