@@ -33,7 +33,8 @@ public sealed class CommandLine
           --no-vsync          window: do not wait for the display (benchmarks)
           --size WxH          window: open at W×H pixels instead of 1280x720 (e.g. 1920x1080, 1024x768)
           --check-content     check the game's designer data and exit (non-zero on a problem)
-          --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
+          --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own,
+                              or (mission) takes a radio job in a car and plays it to its result
           --verbose           print the game's log lines
           --version           print the version and exit
           --help              print this text and exit
@@ -60,7 +61,7 @@ public sealed class CommandLine
                     break;
                 case "--demo":
                     string demo = Next(args, ref i, a);
-                    if (demo is not ("car" or "quad" or "bike" or "heli")) throw new ArgumentException("--demo takes car, quad, bike or heli");
+                    if (demo is not ("car" or "quad" or "bike" or "heli" or "mission")) throw new ArgumentException("--demo takes car, quad, bike, heli or mission");
                     cl.Demo = demo;
                     cl.Scene ??= 2;
                     break;

@@ -13,6 +13,9 @@ public sealed class ObjectiveArrow : Behaviour
     /// <summary>The arrow's model, a child that is shown and turned.</summary>
     public GameObject? arrow;
 
+    // Nose up, so the chase cameras, which sit about as high as the arrow, see its face and not its edge.
+    private const float Tilt = 32f;
+
     private GameObject? _destination;
     private Checkpoint[] _checkpoints = [];
     private ThirdPersonCharacter? _officer;
@@ -41,16 +44,22 @@ public sealed class ObjectiveArrow : Behaviour
         if (!show) return;
 
         _clock += Time.deltaTime;
-        float lift = game.controlType switch
+        // On the ground a few steps toward the objective, where the follow cameras look down on it; a helicopter's
+        // hangs above it, nose up, so its camera sees the arrow's face.
+        (float ahead, float lift, float tilt) = game.controlType switch
         {
-            controllerType.characterController => 2.5f,
-            controllerType.HelicopterController => 4.6f,
-            _ => 3.1f,
+            controllerType.characterController => (2.8f, 0.25f, 0f),
+            controllerType.HelicopterController => (0f, 4.2f, Tilt),
+            _ => (4.5f, 0.35f, 0f),
         };
         Vector3 from = focus!.position;
         Vector3 to = target!.position - from;
-        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        arrow.transform.SetPositionAndRotation(from + new Vector3(0f, lift + 0.15f * MathF.Sin(_clock * 3f), 0f), Quaternion.Euler(0f, yaw, 0f));
+        to.Y = 0f;
+        float length = to.Length();
+        Vector3 dir = length > 0.01f ? to / length : Vector3.UnitZ;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+        Vector3 at = from + dir * MathF.Min(ahead, length) + new Vector3(0f, lift + 0.08f * MathF.Sin(_clock * 4f), 0f);
+        arrow.transform.SetPositionAndRotation(at, Quaternion.Euler(-tilt, yaw, 0f));
     }
 
     private Transform? CurrentObjective(GameManager game, UiManager ui)

@@ -111,6 +111,11 @@ public sealed class OnboardingTests
         Assert.Equal("Drive through every ring in turn; the arrow points to the next one.", HintText);
         Checkpoint[] rings = m.GetComponentsInChildren<Checkpoint>();
         Assert.Same(rings[0].transform, Arrow.target);
+        Assert.True(Shown(Arrow.arrow));
+        // On the road ahead of the car, turned toward the ring.
+        Vector3 car = Manager.currentPlayerVehicle!.transform.position, arrow = Arrow.arrow!.transform.position, ring = rings[0].transform.position;
+        Assert.InRange(Vector3.Distance(new Vector3(car.X, 0f, car.Z), new Vector3(arrow.X, 0f, arrow.Z)), 1f, 5f);
+        Assert.True(Vector3.Dot(Arrow.arrow.transform.forward, Vector3.Normalize(new Vector3(ring.X - car.X, 0f, ring.Z - car.Z))) > 0.95f);
         rings[0].gameObject.SetActive(false);
         host.Step(2);
         Assert.Same(rings[1].transform, Arrow.target);

@@ -49,10 +49,13 @@ internal static class HudOnboarding
         var holder = new GameObject("ObjectiveArrow");
         holder.transform.SetParent(sceneRoot, false);
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(0f, 0f, -0.45f), new Vector3(0.45f, 0.22f, 1.3f));
-        m.AddBox(new Vector3(0f, 0f, 0.45f), new Vector3(0.7f, 0.22f, 0.7f), 45f);
+        m.AddBox(new Vector3(0f, 0f, -0.4f), new Vector3(0.4f, 0.3f, 1.1f));
+        m.AddBox(new Vector3(0f, 0f, 0.45f), new Vector3(1.05f, 0.3f, 1.05f), 45f);
+        // The square's back half, cut square across, would read as a diamond: a bar there makes the barb's edge.
+        m.AddBox(new Vector3(0f, 0f, -0.02f), new Vector3(1.5f, 0.32f, 0.12f));
         // A shaft and a square on its corner for the point.
         GameObject model = StaticMesh.Attach(holder.transform, "Arrow", m, new Color(1f, 0.82f, 0.12f, 1f))!;
+        model.transform.localScale = new Vector3(0.75f, 0.75f, 0.75f);
         holder.AddComponent<ObjectiveArrow>().arrow = model;
     }
 }
