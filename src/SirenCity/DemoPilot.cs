@@ -50,7 +50,8 @@ public sealed class DemoPilot : Behaviour
         game.AlertPopUpForMission();
         UiManager ui = UiManager.instance!;
         yield return new WaitUntil(() => ui.MissionPanel != null && ui.MissionPanel.activeSelf);
-        yield return new WaitForSeconds(4f);
+        // Long enough to read the briefing.
+        yield return new WaitForSeconds(10f);
         if (ui.MissionPanel!.activeSelf) ui.MissionGo();
         yield return new WaitUntil(() => ui.MissionAbortBtn != null && ui.MissionAbortBtn.activeSelf);
         CarController? car = CarSceneManager.activePlayerVehicle;

@@ -19,6 +19,9 @@ public sealed class OnboardingGuide : Behaviour
     /// <summary>The line under the offer popup, shown on the first offer only.</summary>
     public GameObject? offerHint;
     public float missionHintSeconds = 8f;
+    public float ringHintSeconds = 12f;
+
+    public const string RingLine = "Radio jobs wait at the yellow rings on the map: stop in one.";
 
     public static OnboardingGuide? instance { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class OnboardingGuide : Behaviour
     private float _missionHintUntil = -1f;
     private string _missionLine = "";
     private bool _looked;
+    private float _idleSince = -1f;
 
     protected override void Awake() => instance = this;
 
@@ -77,6 +81,12 @@ public sealed class OnboardingGuide : Behaviour
         }
         if (_missionHintUntil > Time.time && MissionPlaying(ui)) line = _missionLine;
         else if (guideTarget != null && controlsOn) line = startLine;
+        else if (NoJobComing(game, ui, controlsOn))
+        {
+            if (_idleSince < 0f) _idleSince = Time.time;
+            if (Time.time - _idleSince < ringHintSeconds) line = RingLine;
+        }
+        if (!NoJobComing(game, ui, controlsOn)) _idleSince = -1f;
         ShowLine(line);
     }
 
@@ -96,6 +106,14 @@ public sealed class OnboardingGuide : Behaviour
             if (offerHint != null) offerHint.SetActive(false);
         }
     }
+
+    // In a vehicle with no job running and none on its way (a vehicle called by phone arms no offer timer), the only
+    // way to work is an assign-mission zone.
+    private static bool NoJobComing(GameManager game, UiManager ui, bool controlsOn)
+        => controlsOn && game.controlType != controllerType.characterController && game.missionDestination == null
+            && !game.IsInvoking(nameof(GameManager.AlertPopUpForMission))
+            && !(ui.MissionAlertPopUp != null && ui.MissionAlertPopUp.activeInHierarchy)
+            && !(ui.MissionPanel != null && ui.MissionPanel.activeInHierarchy);
 
     private static bool MissionPlaying(UiManager ui)
         => ui.MissionAbortBtn != null && ui.MissionAbortBtn.activeInHierarchy && GameManager.instance?.missionDestination != null;

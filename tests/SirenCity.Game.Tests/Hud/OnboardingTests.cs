@@ -138,4 +138,22 @@ public sealed class OnboardingTests
             Assert.NotNull(s.transform.Find("Beacon"));
         }
     }
+
+    [Fact]
+    public void A_vehicle_called_by_phone_is_told_where_radio_jobs_wait()
+    {
+        using HeadlessHost host = Start();
+        host.Click(Ui.phoneBtn!);
+        host.Click("CARS");
+        host.Click(Ui.phoneSettings.vehiclePanel[0].transform.Find("Vehicle 1")!.gameObject);
+        // The rewarded ad paid out.
+        Ui.RewardedVehicleType();
+        host.Advance(1.5f);
+        Assert.Equal(controllerType.CarController, Manager.controlType);
+        Assert.False(Manager.IsInvoking(nameof(GameManager.AlertPopUpForMission)));
+        Assert.True(Shown(HintLine));
+        Assert.Equal(OnboardingGuide.RingLine, HintText);
+        host.Advance(12f);
+        Assert.False(Shown(HintLine));
+    }
 }

@@ -22,12 +22,29 @@ internal static class HudOnboarding
 
         OfferCountdown(ui, guide);
         Arrow(sceneRoot);
+        ClearOfTheMinimap(ui);
+    }
+
+    // In a 4:3 window the centred briefing and result cards would reach under the minimap's corner; a little lower
+    // they clear it at every size.
+    private static void ClearOfTheMinimap(UiManager ui)
+    {
+        Rect(ui.MissionPanel!).anchoredPosition = new Vector2(0f, -80f);
+        foreach (GameObject? result in new[] { ui.MissionCompleted, ui.MissionFailed })
+            if (result?.transform.Find("Card") is { } card)
+            {
+                Rect(card.gameObject).anchoredPosition = new Vector2(0f, -60f);
+                // Opaque, like the briefing, so the city does not read through the result.
+                card.GetComponent<Image>()!.color = PanelSolid;
+            }
     }
 
     // The countdown says what it does: the call is taken when it runs out.
     private static void OfferCountdown(UiManager ui, OnboardingGuide guide)
     {
         Transform popup = ui.MissionAlertPopUp!.transform;
+        // The call covers the road; an opaque card keeps its text clear of the city behind.
+        popup.GetComponent<Image>()!.color = PanelSolid;
         Transform ring = popup.Find("Countdown")!;
         Rect(ring.gameObject).sizeDelta = new Vector2(190f, 120f);
         Label(ring, "Caption", "Auto-accept in", TopCenter, new Vector2(0f, -6f), new Vector2(190f, 30f), 22, TextDim);
@@ -37,7 +54,7 @@ internal static class HudOnboarding
         RectTransform title = Rect(popup.Find("MissionPopUpTitle")!.gameObject);
         title.sizeDelta = new Vector2(560f, title.sizeDelta.Y);
 
-        GameObject line = Panel(popup, "FirstOfferHint", BottomCenter, new Vector2(0f, -62f), new Vector2(820f, 52f), new Color(0.04f, 0.05f, 0.08f, 0.92f));
+        GameObject line = Panel(popup, "FirstOfferHint", BottomCenter, new Vector2(0f, -62f), new Vector2(820f, 52f), PanelSolid);
         line.GetComponent<Image>()!.raycastTarget = false;
         Label(line.transform, "Text", "A radio job: ACCEPT takes it, or let the countdown accept it for you.", Center, Vector2.Zero, new Vector2(800f, 52f), 26, Gold);
         line.SetActive(false);
