@@ -49,6 +49,8 @@ internal static class HudKeyHints
         Badge(mode, ui.MissionCompleted?.transform.Find("Card/NextButton"), HudAction.Accept);
         Badge(mode, ui.MissionFailed?.transform.Find("Card/GoOnButton"), HudAction.Accept);
         if (ui.PausePanel?.transform.Find("Card") is { } card) SettingRow(card);
+        // The F1 keys card lies over the key hints' corner: opaque, so they do not read through it.
+        hud.Help.GetComponent<Image>()!.color = PanelSolid;
         return mode;
     }
 
