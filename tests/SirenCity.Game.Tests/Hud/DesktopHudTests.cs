@@ -122,8 +122,19 @@ public sealed class DesktopHudTests
         host.Step(3);
 
         BannerViewRect(out Rect banner);
+        Check(f, banner, width, height, Manager.rccControl!, "SpeedGauge");
+        foreach ((controllerType kind, string gauge) in new[] { (controllerType.BikeController, "SpeedGauge"), (controllerType.HelicopterController, "FlightGauge") })
+        {
+            Drive(host, kind);
+            host.Step(2);
+            Check(f, banner, width, height, FindShown(f.Ui.transform, gauge)!.transform.parent!.gameObject, gauge);
+        }
+    }
+
+    private static void Check(GameplayFixture f, Rect banner, int width, int height, GameObject controls, string gauge)
+    {
         var shown = new List<(string name, Rect rect)> { ("top banner", banner) };
-        foreach (string name in new[] { "Timer", "EnemyPowerBar", "MiniMap", "SpeedGauge", "DamageBar" })
+        foreach (string name in new[] { "Timer", "EnemyPowerBar", "MiniMap", gauge, "DamageBar" })
         {
             GameObject? w = FindShown(f.Ui.transform, name);
             if (w is null)
@@ -133,17 +144,18 @@ public sealed class DesktopHudTests
             }
             shown.Add((name, w.GetComponent<RectTransform>()!.screenRect));
         }
-        // Every shown control of the car sits clear of those readouts too.
-        Transform car = Manager.rccControl!.transform;
-        for (int k = 0; k < car.childCount; k++)
-            if (car.GetChild(k) is { } c && c.gameObject.activeInHierarchy && c.name != "SpeedGauge" && Visible(c)) shown.Add((c.name, c.GetComponent<RectTransform>()!.screenRect));
+        int readouts = shown.Count;
+        // Every shown control of the vehicle sits clear of those readouts too.
+        Transform group = controls.transform;
+        for (int k = 0; k < group.childCount; k++)
+            if (group.GetChild(k) is { } c && c.gameObject.activeInHierarchy && c.name != gauge && Visible(c)) shown.Add((c.name, c.GetComponent<RectTransform>()!.screenRect));
 
         var screen = new Rect(0f, 0f, width, height);
         for (int i = 0; i < shown.Count; i++)
         {
             Rect r = shown[i].rect;
             Assert.True(r.xMin >= 0f && r.yMin >= 0f && r.xMax <= screen.xMax && r.yMax <= screen.yMax, $"{shown[i].name} {r} leaves the {width}x{height} screen");
-            for (int j = 0; j < Math.Min(i, 6); j++)
+            for (int j = 0; j < Math.Min(i, readouts); j++)
                 Assert.False(r.Overlaps(shown[j].rect), $"{shown[i].name} {r} overlaps {shown[j].name} {shown[j].rect} at {width}x{height}");
         }
     }
