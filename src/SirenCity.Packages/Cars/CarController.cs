@@ -12,6 +12,7 @@ namespace SirenCity.Packages;
 public sealed partial class CarController : Behaviour
 {
     private const float Gravity = 9.81f;
+    private static readonly PhysicMaterial BodyMaterial = new("CarBody") { bounciness = 0.3f, dynamicFriction = 0.25f, staticFriction = 0.3f };
     private CarWheel[] _wheels = [];
     private float[] _lastCompression = [];
     private int _poweredCount;
@@ -125,6 +126,9 @@ public sealed partial class CarController : Behaviour
         if (_wheels.Length < 2) throw new InvalidOperationException($"{name}: CarController needs at least two CarWheel children, found {_wheels.Length}");
         _lastCompression = new float[_wheels.Length];
         SetUpWheels();
+        // A body panel gives a little on a hit and slides along a wall, rather than stopping the car dead.
+        foreach (Collider c in GetComponents<Collider>())
+            if (!c.isTrigger && c.sharedMaterial is null) c.sharedMaterial = BodyMaterial;
     }
 
     private void SetUpWheels()

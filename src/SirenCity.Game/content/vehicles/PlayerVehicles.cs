@@ -165,5 +165,6 @@ public static class PlayerVehicles
         bool roadCar = maxSpeed > 120f;
         config.cameraDistance = roadCar ? 7.5f : 5.5f;
         config.cameraHeight = roadCar ? 2.8f : 2.2f;
+        VehicleTuning.Sound(root);
     }
 }

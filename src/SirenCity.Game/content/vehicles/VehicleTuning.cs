@@ -16,6 +16,26 @@ internal static class VehicleTuning
         nos.NosBoost = 100f;
     }
 
+    /// <summary>The engine, tyre and hit sounds of a car or quad the player drives.</summary>
+    public static void Sound(GameObject car)
+    {
+        AudioSource Source(string name, AudioClip clip, bool loop)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(car.transform, false);
+            AudioSource s = go.AddComponent<AudioSource>();
+            s.clip = clip;
+            s.loop = loop;
+            s.playOnAwake = false;
+            s.volume = loop ? 0f : 0.8f;
+            return s;
+        }
+        VehicleAudio audio = car.AddComponent<VehicleAudio>();
+        audio.engine = Source("EngineSound", VehicleSounds.Engine, loop: true);
+        audio.squeal = Source("TyreSound", VehicleSounds.Squeal, loop: true);
+        audio.hits = Source("HitSound", VehicleSounds.Crunch, loop: false);
+    }
+
     public static void Helicopter(GameObject heli, HelicopterController controller, Transform mainRotor)
     {
         controller.HelicopterModel = heli.GetComponent<Rigidbody>()!;
