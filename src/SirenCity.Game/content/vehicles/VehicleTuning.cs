@@ -40,7 +40,8 @@ internal static class VehicleTuning
     {
         controller.HelicopterModel = heli.GetComponent<Rigidbody>()!;
         controller.HelicopterModel.drag = 1f;
-        controller.HelicopterModel.angularDrag = 2f;
+        // Light enough on the yaw for Q and E to swing the nose round at a useful rate, heavy enough to stop when let go.
+        controller.HelicopterModel.angularDrag = 1f;
         controller.ControlPanel = heli.AddComponent<ControlPanel>();
         controller.MainRotorController!.RotateAxis = Axis.Y;
         controller.SubRotorController!.RotateAxis = Axis.X;
