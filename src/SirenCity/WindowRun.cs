@@ -50,7 +50,7 @@ public static class WindowRun
     /// stack itself so rewarded features (phone vehicles, locked swap points) work as in a normal run.
     /// With --demo, the gameplay scene gets its pilot as soon as it is built.
     /// </summary>
-    internal static void PrepareFirstScene(EngineHost host, CommandLine cl)
+    public static void PrepareFirstScene(EngineHost host, CommandLine cl)
     {
         if (cl.Scene is { } first && first > GameScenes.Splash)
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using SirenCity.Engine;
 using SirenCity.Services;
 
@@ -64,6 +65,14 @@ public class AllAds_Placements : Behaviour
 
     // ---- banners ---------------------------------------------------------------------------
 
+    private Coroutine? _menuAdsWait;
+
+    private IEnumerator InitializeMenuAdsOnceUp()
+    {
+        while (!All_AdsManager._isInitialized) yield return null;
+        _AllAdsManager.InitializeMainMenuAds();
+    }
+
     public void MainMenuStartAds()
     {
         _AllAdsManager.InitializeMainMenuAds();
@@ -98,6 +107,8 @@ public class AllAds_Placements : Behaviour
 
     public void ShowGamePlayStartAds()
     {
+        // A run started straight in the city skipped the menu, where the rewarded ads are first loaded.
+        if (_menuAdsWait == null) _menuAdsWait = StartCoroutine(InitializeMenuAdsOnceUp());
         Wide.Show(AdPosition.Top);
         Rect.Hide();
     }

@@ -61,6 +61,8 @@ public partial class GameManager : Behaviour
     protected override void Awake()
     {
         RequireWiring();
+        // Before the swap points wake and read it: a start straight into the city never passed the garage.
+        if (GameCustomizer.Instance is { } config) PlayerDataKeys.ReadOwnership(config.VehicleShop);
         _character = thirdPersonControl!.GetComponentInChildren<ThirdPersonCharacter>(true);
     }
 

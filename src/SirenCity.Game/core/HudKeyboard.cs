@@ -26,14 +26,20 @@ public class HudKeyboard : Behaviour
 
     public GameObject? helpOverlay;
 
+    /// <summary>Real seconds a panel is up before Enter answers it.</summary>
+    public const float StepSettle = 0.4f;
+
     private UiManager? _ui;
+    private GameObject? _step;
+    private float _stepShownAt;
 
     protected override void Start() => _ui = GetComponent<UiManager>() ?? throw new InvalidOperationException($"HudKeyboard on '{gameObject.name}' needs the UiManager beside it");
 
     protected override void Update()
     {
         UiManager? ui = _ui;
-        if (ui == null) return;
+        // The ad covers the HUD: no key may reach what the player cannot see.
+        if (ui == null || FullScreenAd.OnScreen) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
@@ -44,12 +50,13 @@ public class HudKeyboard : Behaviour
         }
         if (paused || Shown(ui.loadingPanel)) return;
 
-        if (Input.GetKeyDown(KeyCode.Return))
+        GameObject? step = EnterStep(ui);
+        if (Input.GetKeyDown(KeyCode.Return) && step != null && Time.realtimeSinceStartup - _stepShownAt >= StepSettle)
         {
-            if (Shown(ui.MissionAlertPopUp)) ui.StartMission();
-            else if (Shown(ui.MissionPanel)) ui.MissionGo();
-            else if (Shown(ui.MissionCompleted)) ui.Next();
-            else if (Shown(ui.MissionFailed)) ui.GoOn();
+            if (step == ui.MissionAlertPopUp) ui.StartMission();
+            else if (step == ui.MissionPanel) ui.MissionGo();
+            else if (step == ui.MissionCompleted) ui.Next();
+            else ui.GoOn();
         }
         if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
         if (!CanvasOn(ui)) return;
@@ -64,6 +71,23 @@ public class HudKeyboard : Behaviour
         if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
         if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
         if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
+    }
+
+    // The panel Enter answers, and since when it has been up: a press the player made for the panel before (a key
+    // seen twice, a repeat) must not answer the next one too.
+    private GameObject? EnterStep(UiManager ui)
+    {
+        GameObject? step = Shown(ui.MissionAlertPopUp) ? ui.MissionAlertPopUp
+            : Shown(ui.MissionPanel) ? ui.MissionPanel
+            : Shown(ui.MissionCompleted) ? ui.MissionCompleted
+            : Shown(ui.MissionFailed) ? ui.MissionFailed
+            : null;
+        if (step != _step)
+        {
+            _step = step;
+            _stepShownAt = Time.realtimeSinceStartup;
+        }
+        return step;
     }
 
     // Any kind's countdown: the swap point the player stands in may hand out a quad, a bike or a helicopter too.

@@ -1,3 +1,4 @@
+using System.Collections;
 using SirenCity.Engine;
 using SirenCity.Packages;
 
@@ -148,7 +149,18 @@ public class UiManager : Behaviour
         AllAds_Placements.Instance?.ShowLoadingInterstitial();
     }
 
-    public void ShowJailProgres() => AllAds_Placements.Instance?.CoinsRewarded_Ad(() => JailProgress.instance?.ShowProgression());
+    public void ShowJailProgres() => AllAds_Placements.Instance?.CoinsRewarded_Ad(JailRewarded);
+
+    // The jail plays in game time, which the pause menu holds at 0: once the ad has gone, play resumes and the
+    // jail shows at once instead of waiting for the player to resume.
+    private void JailRewarded() => StartCoroutine(ShowJailOnceAdGone());
+
+    private IEnumerator ShowJailOnceAdGone()
+    {
+        while (FullScreenAd.OnScreen) yield return null;
+        if (PausePanel != null && PausePanel.activeSelf) Resume();
+        JailProgress.instance?.ShowProgression();
+    }
 
     public void RepairCar()
     {
