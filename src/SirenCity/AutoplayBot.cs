@@ -28,6 +28,9 @@ public sealed class AutoplayBot
     private float _reverseUntil;
     private float _steerPhase;
     private VehicleSwapper? _swapper;
+    private bool _pointerDown;
+    private GameObject? _watched;
+    private float _watchedSince;
 
     public AutoplayBot(HeadlessHost host) => _host = host;
 
@@ -43,7 +46,17 @@ public sealed class AutoplayBot
         float now = Time.unscaledTime;
         GameManager? game = GameManager.instance;
         UiManager? ui = UiManager.instance;
-        if (game != null && ui != null) Decide(game, ui, now);
+        if (_pointerDown)
+        {
+            _host.Input.PointerUp();
+            _pointerDown = false;
+        }
+        else if (SirenCity.Services.AdOverlays.ActiveConsentForm is not null)
+        {
+            // A privacy question comes first: answer it on its own form, as a player would.
+            if (now >= _nextKey) ClickLabel("Do not consent", now);
+        }
+        else if (game != null && ui != null) Decide(game, ui, now);
         Apply();
     }
 
@@ -67,19 +80,14 @@ public sealed class AutoplayBot
                 break;
 
             case Stage.WaitForOffer:
-                if (Shown(ui.MissionAlertPopUp) && now >= _nextKey)
-                {
-                    Tap(KeyCode.Return, now);
-                    Enter(Stage.Briefing, now);
-                }
+                // Take the offer as a player would: read it for a moment, then Enter, again if it did not take.
+                if (Shown(ui.MissionPanel)) Enter(Stage.Briefing, now);
+                else if (ShownFor(ui.MissionAlertPopUp, now) > 1f && now >= _nextKey) Tap(KeyCode.Return, now);
                 break;
 
             case Stage.Briefing:
-                if (Shown(ui.MissionPanel) && now >= _nextKey)
-                {
-                    Tap(KeyCode.Return, now);
-                    Enter(Stage.Mission, now);
-                }
+                if (CurrentMission() != null && !Shown(ui.MissionPanel)) Enter(Stage.Mission, now);
+                else if (ShownFor(ui.MissionPanel, now) > 1f && now >= _nextKey) Tap(KeyCode.Return, now);
                 break;
 
             case Stage.Mission:
@@ -98,14 +106,27 @@ public sealed class AutoplayBot
                 break;
 
             case Stage.Result:
-                // Read the panel for a moment, as a player would, then continue.
-                if (now - _stageStart > 2f && now >= _nextKey)
-                {
-                    Tap(KeyCode.Return, now);
-                    Enter(Stage.Done, now);
-                }
+                // Read the result for a moment, as a player would, then continue.
+                if (!Shown(ui.MissionCompleted) && !Shown(ui.MissionFailed)) Enter(Stage.Done, now);
+                else if (MathF.Max(ShownFor(ui.MissionCompleted, now), ShownFor(ui.MissionFailed, now)) > 2f && now >= _nextKey) Tap(KeyCode.Return, now);
                 break;
         }
+    }
+
+    // How long a panel has been up, as far as the bot has watched it.
+    private float ShownFor(GameObject? panel, float now)
+    {
+        if (!Shown(panel))
+        {
+            if (ReferenceEquals(panel, _watched)) _watched = null;
+            return 0f;
+        }
+        if (!ReferenceEquals(panel, _watched))
+        {
+            _watched = panel;
+            _watchedSince = now;
+        }
+        return now - _watchedSince;
     }
 
     private void Enter(Stage stage, float now)
@@ -114,14 +135,25 @@ public sealed class AutoplayBot
         _stageStart = now;
         _nextKey = now + 0.5f;
         _nextRoute = 0f;
+        _watched = null;
         _path.Clear();
         if (stage < Stage.Result) Outcome = "reached: " + stage;
+    }
+
+    private void ClickLabel(string label, float now)
+    {
+        Button? button = _host.FindWidget<Button>(label);
+        _nextKey = now + 1f;
+        if (button == null) return;
+        _host.Input.MovePointer(_host.ScreenCenterOf(button.gameObject));
+        _host.Input.PointerDown();
+        _pointerDown = true;
     }
 
     private void Tap(KeyCode key, float now)
     {
         _host.Input.Press(key);
-        _nextKey = now + 0.5f;
+        _nextKey = now + 1.5f;
     }
 
     private static VehicleSwapper? NearestCarSwapPoint(GameManager game)
