@@ -73,7 +73,7 @@ internal sealed class CreativeView
 
         if (shape != CreativeShape.FullScreen)
         {
-            v._size = Passive(AdOverlay.AddText(AdOverlay.Node("Size", root.transform), "", Px(shape == CreativeShape.Box ? 0.05f : 0.15f, 14), new Color(1f, 1f, 1f, 0.6f), TextAnchor.MiddleRight));
+            v._size = Passive(AdOverlay.AddText(AdOverlay.Node("Size", root.transform), "", Px(shape == CreativeShape.Box ? 0.052f : 0.17f, 14), new Color(1f, 1f, 1f, 0.72f), TextAnchor.MiddleRight));
             if (shape == CreativeShape.Box) AdOverlay.Place(v._size.gameObject, new Vector2(0.5f, 0.9f), new Vector2(0.97f, 0.99f));
             else AdOverlay.Place(v._size.gameObject, new Vector2(0.79f, 0.0f), new Vector2(0.975f, 0.22f));
         }
