@@ -39,7 +39,7 @@ public class HudKeyboard : Behaviour
     {
         UiManager? ui = _ui;
         // The ad covers the HUD: no key may reach what the player cannot see.
-        if (ui == null || FullScreenAd.OnScreen) return;
+        if (ui == null || ScreenCover.OnScreen) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))

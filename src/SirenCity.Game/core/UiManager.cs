@@ -157,7 +157,7 @@ public class UiManager : Behaviour
 
     private IEnumerator ShowJailOnceAdGone()
     {
-        while (FullScreenAd.OnScreen) yield return null;
+        while (ScreenCover.OnScreen) yield return null;
         if (PausePanel != null && PausePanel.activeSelf) Resume();
         JailProgress.instance?.ShowProgression();
     }
