@@ -15,7 +15,7 @@ public class HudKeyboard : Behaviour
         "Esc or P   pause / resume\n" +
         "Tab   phone     Backspace   back\n" +
         "1 - 4   choose on the phone\n" +
-        "Enter   accept offer, go, continue\n" +
+        "Enter   accept offer, go, continue, skip\n" +
         "N   decline offer\n" +
         "L   siren lights     E   swap vehicle\n" +
         "G   drift     X   nitro refill\n" +
@@ -23,6 +23,10 @@ public class HudKeyboard : Behaviour
         "H   helicopter take-off\n" +
         "Helicopter   W S power, arrows fly, Q E turn\n" +
         "F1   this help";
+
+    /// <summary>Skips a mission's opening cut-scene; written on the skip button.</summary>
+    public const KeyCode SkipKey = KeyCode.Return;
+    public const string SkipKeyName = "Enter";
 
     public GameObject? helpOverlay;
 
@@ -51,6 +55,8 @@ public class HudKeyboard : Behaviour
             else if (Shown(ui.MissionCompleted)) ui.Next();
             else if (Shown(ui.MissionFailed)) ui.GoOn();
         }
+        // The opening switches the general canvas off, so the skip key is read before that check.
+        if (Input.GetKeyDown(SkipKey) && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
         if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
         if (!CanvasOn(ui)) return;
 
