@@ -73,8 +73,17 @@ public sealed partial class CarController : Behaviour
     /// <summary>1..<see cref="totalGears"/> forwards, 0 in reverse.</summary>
     public int currentGear { get; private set; } = 1;
     public float engineRPM { get; private set; }
-    /// <summary>Wear from hard hits, 0..1; it saps the engine. <see cref="Repair"/> clears it.</summary>
-    public float damage { get; private set; }
+    /// <summary>
+    /// Wear, 0..1; it saps the engine. The package never adds to it by itself: whoever counts the car's hits sets it,
+    /// so that what slows the car is what that owner shows. <see cref="Repair"/> clears it.
+    /// </summary>
+    public float damage
+    {
+        get => _damage;
+        set => _damage = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    private float _damage;
     public bool nitroActive => _nitroBoosting;
     public float steerAngle => _steerAngle;
 
@@ -437,12 +446,6 @@ public sealed partial class CarController : Behaviour
         _driftTimer = Math.Clamp(_driftTimer + (sliding ? dt : -dt), 0f, 0.5f);
         if (!drifting && _driftTimer >= 0.25f) drifting = true;
         else if (drifting && _driftTimer <= 0.05f) drifting = false;
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        float hit = collision.relativeVelocity.Length();
-        if (hit > 6f) damage = MathF.Min(1f, damage + (hit - 6f) / 60f);
     }
 
     protected override void OnDisable()

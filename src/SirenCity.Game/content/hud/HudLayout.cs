@@ -62,7 +62,7 @@ internal static class HudLayout
         GameObject bike = HudControls.Bike(g);
         GameObject onFoot = HudControls.OnFoot(g, ui);
         GameObject heli = HudControls.Helicopter(g, ui, out Joystick heliJoystick);
-        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot);
+        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot, out Image damageBar);
         // Beside the general canvas, not in it: a cut-scene fades that canvas out and makes it deaf to clicks.
         ui.cutseenButton = SkipButton(root.transform, ui);
 
@@ -79,7 +79,7 @@ internal static class HudLayout
         return new HudParts
         {
             Ui = ui, CarControls = car, BikeControls = bike, OnFootControls = onFoot, HeliControls = heli,
-            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag,
+            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag, DamageBar = damageBar,
         };
     }
 
