@@ -26,9 +26,11 @@ public sealed class OfferOverResultTests
         f.Gm.OnMissionFailed();
         host.Advance(2f);
         Assert.True(f.Failed);
-        host.Advance(45f);
+        host.Advance(30f);
         Assert.False(f.Offer.activeInHierarchy, "an offer popped up over the failure panel");
-        Assert.False(f.MissionRunning);
+        // Nor is one accepted behind it by the offer's own countdown.
+        host.Advance(12f);
+        Assert.False(f.Ui.MissionPanel!.activeInHierarchy);
         Assert.True(f.Failed);
 
         Assert.True(host.Click("GO ON"));
