@@ -17,7 +17,7 @@ public class HudKeyboard : Behaviour
         "1 - 4   choose on the phone\n" +
         "Enter   accept offer, go, continue, skip\n" +
         "N   decline offer\n" +
-        "L   siren lights     E   swap vehicle\n" +
+        "L   siren lights     E   swap vehicle (not by helicopter)\n" +
         "G   drift     X   nitro refill\n" +
         "R   reset vehicle     F   repair\n" +
         "H   helicopter take-off\n" +
@@ -63,7 +63,8 @@ public class HudKeyboard : Behaviour
         PhoneKeys(ui);
         if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
         if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
-        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui)) ui.SwapVehicle();
+        // In the helicopter E turns right; there the countdown or the on-screen button does the swap.
+        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
         if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
@@ -79,6 +80,8 @@ public class HudKeyboard : Behaviour
             if (ui.vehicleFiller[i] != null && ui.vehicleFiller[i].gameObject.activeInHierarchy) return true;
         return false;
     }
+
+    private static bool InHelicopter() => GameManager.instance is { controlType: controllerType.HelicopterController };
 
     private static void PhoneKeys(UiManager ui)
     {
