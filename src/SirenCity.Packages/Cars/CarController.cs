@@ -19,6 +19,11 @@ public sealed partial class CarController : Behaviour
     private float _steerAngle;
     private float _driftTimer;
     private bool _nitroBoosting;
+    private bool _parked;
+    private float _parkGrip;
+
+    /// <summary>Below this speed along the car (m/s) a pulled handbrake parks it.</summary>
+    public const float ParkSpeed = 1.5f;
 
     // ---- tuning -------------------------------------------------------------------------------
 
@@ -193,7 +198,10 @@ public sealed partial class CarController : Behaviour
         UpdateSteering(input, preset, vLong, v, fwd, dt);
         UpdateGears(vLong);
 
-        float driveTotal = DriveForce(drive, vLong);
+        // Parked on the handbrake: it beats any drive, reverse included, and holds the car on its wheels' grip.
+        _parked = input.handbrake > 0.5f && MathF.Abs(vLong) < ParkSpeed;
+        _parkGrip = 0f;
+        float driveTotal = _parked ? 0f : DriveForce(drive, vLong);
         float mass = Rigid.mass;
         float brakeTotal = (brakeForce > 0f ? brakeForce : mass * 9f) * brake;
         int grounded = 0;
@@ -210,6 +218,7 @@ public sealed partial class CarController : Behaviour
             }
         }
         isGrounded = grounded > 0;
+        if (_parked && _parkGrip > 0f) HoldParked(fwd, vLong, dt);
         if (_nitroBoosting && grounded > 0)
         {
             // The boost pushes the body itself, so it still tells when the tyres are already at their limit.
@@ -355,7 +364,13 @@ public sealed partial class CarController : Behaviour
         }
         bool locked = false;
         float brakeShare = brakeTotal / _wheels.Length;
-        if (w.handbrake && input.handbrake > 0f) brakeShare += mass * 6f / _wheels.Length * input.handbrake;
+        if (_parked && w.handbrake)
+        {
+            // A parked wheel holds by static grip, for the whole car (HoldParked), rather than braking its own corner.
+            _parkGrip += maxLong;
+            brakeShare = 0f;
+        }
+        else if (w.handbrake && input.handbrake > 0f) brakeShare += mass * 6f / _wheels.Length * input.handbrake;
         if (brakeShare > 0f)
         {
             if (brakeShare > maxLong)
@@ -398,6 +413,14 @@ public sealed partial class CarController : Behaviour
         Rigid.AddForceAtPosition(wf * fLong + side * fLat, at);
         PlaceVisual(w, origin - up * (hit.distance - w.radius), locked ? 0f : vl, dt);
         return true;
+    }
+
+    // The force along the car that stops it this step and cancels the slope's pull, as far as the grip allows.
+    private void HoldParked(Vector3 fwd, float vLong, float dt)
+    {
+        float mass = Rigid.mass;
+        float need = Vector3.Dot(Physics.gravity, fwd) * mass + vLong * mass / dt;
+        Rigid.AddForce(-fwd * Math.Clamp(need, -_parkGrip, _parkGrip));
     }
 
     private void PlaceVisual(CarWheel w, Vector3 centre, float rollSpeed, float dt)
