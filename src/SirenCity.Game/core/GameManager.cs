@@ -210,6 +210,10 @@ public partial class GameManager : Behaviour
                     body.velocity = Vector3.Zero;
                     body.angularVelocity = Vector3.Zero;
                 }
+                // The package learns of the car before it wakes, so what the car does on waking (the nitro fill)
+                // lands on this car and not on the one just put away.
+                if (controlType is controllerType.CarController or controllerType.QuadController && vehicle.GetComponent<CarController>() is { } car)
+                    CarSceneManager.RegisterPlayerVehicle(car);
                 vehicle.SetActive(true);
                 currentPlayerVehicle = vehicle;
             }

@@ -164,7 +164,9 @@ public class UiManager : Behaviour
 
     public void RepairCar()
     {
-        if (CarSceneManager.activePlayerVehicle is { } car) car.Repair();
+        if (CarSceneManager.activePlayerVehicle is not { } car) return;
+        if (car.GetComponent<CarDamage>() is { } damage) damage.RepairCar();
+        else car.Repair();
     }
 
     public void ResetRccVehicle()
