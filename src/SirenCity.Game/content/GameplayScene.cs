@@ -16,7 +16,6 @@ public static class GameplayScene
             ConfigErrorScreen.Build(GameCustomizer.LoadProblem ?? "unknown fault");
             return;
         }
-        foreach (var e in GameCustomizer.Instance.VehicleShop) e.isUnlocked = e.Price <= 0 || PlayerPrefs.GetInt(e.name, 0) != 0; // TEMPHACK
         var scene = new GameObject("Gameplay");
         Transform root = scene.transform;
 
