@@ -148,7 +148,7 @@ public sealed class DesktopHudTests
         // Every shown control of the vehicle sits clear of those readouts too.
         Transform group = controls.transform;
         for (int k = 0; k < group.childCount; k++)
-            if (group.GetChild(k) is { } c && c.gameObject.activeInHierarchy && c.name != gauge && Visible(c)) shown.Add((c.name, c.GetComponent<RectTransform>()!.screenRect));
+            if (group.GetChild(k) is { } c && c.gameObject.activeInHierarchy && !shown.Exists(w => w.name == c.name) && Visible(c)) shown.Add((c.name, c.GetComponent<RectTransform>()!.screenRect));
 
         var screen = new Rect(0f, 0f, width, height);
         for (int i = 0; i < shown.Count; i++)

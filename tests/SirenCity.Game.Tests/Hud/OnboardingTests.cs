@@ -101,6 +101,8 @@ public sealed class OnboardingTests
         host.Input.Press(KeyCode.Return);
         host.Step(2);
         Assert.True(Shown(Ui.MissionPanel));
+        // Enter answers a panel once it has been up a moment.
+        host.Advance(0.5f);
         host.Input.Press(KeyCode.Return);
         host.Step(2);
         MissionManager m = EngineObject.FindObjectOfType<MissionManager>()!;

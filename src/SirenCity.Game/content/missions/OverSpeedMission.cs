@@ -41,20 +41,19 @@ internal static class OverSpeedMission
         var appear = new List<(GameObject, float)>();
         for (int i = 0; i < cameras.Length; i++)
             appear.Add((PropContent.SpeedCameraModel(t.Root.transform, Eastbound(row, cameras[i]) + new Vector3(7f, 0f, 0f), out _), 0.4f + 0.6f * i));
-        // The cameras ride the road's centre line, open at any height.
         Vector3 a = Eastbound(row, -215f);
-        float road = RoadZ(row);
         t.Opening(4.5f,
             [
-                new CutsceneShot(0f, 2f, new Vector3(a.X - 8f, 3f, road), new Vector3(a.X + 4f, 4f, road), a + new Vector3(12f, 1f, 0f)),
-                new CutsceneShot(2f, 4.5f, new Vector3(a.X + 30f, 25f, road), new Vector3(a.X + 250f, 35f, road), a + new Vector3(200f, 0f, 0f)),
+                // At the kerb beside the start, then flying down the avenue over its centre line, clear of the towers.
+                new CutsceneShot(0f, 2f, a + new Vector3(-10f, 3f, -4f), a + new Vector3(2f, 4f, -5f), a + new Vector3(12f, 1f, 0f)),
+                new CutsceneShot(2f, 4.5f, a + new Vector3(15f, 18f, 3f), a + new Vector3(230f, 28f, 3f), a + new Vector3(90f, 0f, 0f), a + new Vector3(330f, 0f, 0f)),
             ],
             appear.ToArray());
 
         GameObject chief = t.Actors("Chief", end + new Vector3(6f, 0f, -4f));
         ContentShapes.Figure("Chief", chief.transform, Vector3.Zero, MissionPalette.Uniform, -90f);
         t.Closing(3f,
-            [new CutsceneShot(0f, 3f, new Vector3(end.X - 10f, 3f, road), new Vector3(end.X - 4f, 3f, road), end)],
+            [new CutsceneShot(0f, 3f, end + new Vector3(-14f, 3f, -3f), end + new Vector3(10f, 3.5f, -4f), end)],
             (chief, 0.3f));
         return t.Root;
     }
