@@ -61,6 +61,7 @@ public class TriangleMeshColliderTests
         Assert.True(Vector3.Distance(new Vector3(5, 5, 5), b.max) < 0.05f, b.max.ToString());
 
         room.transform.position = new Vector3(0, 4, 0);
+        host.Step();
         Assert.True(Physics.Raycast(new Vector3(1, 10, 1), new Vector3(0, -1, 0), out hit, 20f));
         Assert.Equal(4f, hit.point.Y, 3);
     }
