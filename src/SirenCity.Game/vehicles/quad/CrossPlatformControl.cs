@@ -48,9 +48,16 @@ public sealed class CrossPlatformControl : Behaviour
             if (v.name == "MotocrossBikeTemplate") motocross = true;
             else ActivateVehicle(false, v.gameObject);
         }
-        if (motocross) yield break;
-        foreach (Vehicle v in vehicles)
-            if (v.name == "SportQuadTemplate") ActivateVehicle(true, v.gameObject);
+        if (!motocross)
+            foreach (Vehicle v in vehicles)
+                if (v.name == "SportQuadTemplate") ActivateVehicle(true, v.gameObject);
+        // The dropdown shows the vehicle that is live.
+        for (int i = 0; i < vehicles.Length; i++)
+            if (vehicles[i].gameObject.activeSelf)
+            {
+                vehiclesData.SetValueWithoutNotify(i);
+                break;
+            }
     }
 
     protected override void Update()
