@@ -59,9 +59,10 @@ internal static class RideModels
         root.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
         Transform r = root.transform;
 
+        // No interpolation on any part: the engine's blend of bodies nested in a moving body goes wrong when the
+        // vehicle is set down by hand (the reset), so the parts are shown at their physics poses.
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.mass = m.tuning.mass;
-        body.interpolation = RigidbodyInterpolation.Interpolate;
         var hull = root.AddComponent<MeshCollider>();
         hull.vertices = BoxCorners(m.bodyCenter, m.bodySize);
         BodyLooks(m, r);
@@ -119,7 +120,6 @@ internal static class RideModels
         armGo.transform.localPosition = w.armPivot;
         Rigidbody arm = armGo.AddComponent<Rigidbody>();
         arm.mass = m.arm.mass;
-        arm.interpolation = RigidbodyInterpolation.Interpolate;
         var armJoint = armGo.AddComponent<HingeJoint>();
         armJoint.connectedBody = chassis;
         armJoint.axis = w.armAxis;
@@ -138,7 +138,6 @@ internal static class RideModels
             kn.transform.localPosition = w.at;
             knuckle = kn.AddComponent<Rigidbody>();
             knuckle.mass = m.steering.mass;
-            knuckle.interpolation = RigidbodyInterpolation.Interpolate;
             turnJoint = kn.AddComponent<HingeJoint>();
             turnJoint.connectedBody = arm;
             turnJoint.axis = Vector3.UnitY;
@@ -163,7 +162,6 @@ internal static class RideModels
         tyre.material = new PhysicMaterial("Tyre") { dynamicFriction = 1f, staticFriction = 1f };
         Rigidbody wheelBody = physical.AddComponent<Rigidbody>();
         wheelBody.mass = m.wheelMass;
-        wheelBody.interpolation = RigidbodyInterpolation.Interpolate;
         var axle = physical.AddComponent<HingeJoint>();
         axle.connectedBody = holder;
         axle.axis = Vector3.UnitX;

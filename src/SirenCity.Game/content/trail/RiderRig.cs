@@ -101,7 +101,6 @@ internal static class RiderRig
             }
             Rigidbody rb = go.AddComponent<Rigidbody>();
             rb.mass = spec.mass;
-            rb.interpolation = RigidbodyInterpolation.Interpolate;
             rb.isKinematic = true;
             bodies[(int)b.bone] = rb;
             Rigidbody? above = null;
