@@ -43,7 +43,7 @@ internal static class RideModels
             new("WheelF", new(0f, -0.21f, 0.72f), 0.34f, 0.14f, 0f, true, false, true, new(0f, 0.15f, 0.35f), Vector3.UnitX),
             new("WheelR", new(0f, -0.21f, -0.68f), 0.34f, 0.18f, 0f, false, true, true, new(0f, -0.1f, -0.1f), Vector3.UnitX),
         ],
-        new(0f, 0.1f, 0f), new(0.36f, 0.4f, 1.3f), 0.3f, -0.18f, 0.42f, 0.36f, 0.22f,
+        new(0f, 0.1f, 0f), new(0.36f, 0.4f, 1.3f), 0.3f, -0.02f, 0.4f, 0.32f, 0.22f,
         new Color(0.16f, 0.62f, 0.22f, 1f), new Color(0.95f, 0.95f, 0.95f, 1f), new Color(0.55f, 0.1f, 0.12f, 1f), 10f, -0.8f);
 
     public static GameObject SportQuad(Transform? parent, Vector3 position, float yaw) => Build(Quad(), parent, position, yaw);
