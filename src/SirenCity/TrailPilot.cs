@@ -7,15 +7,18 @@ namespace SirenCity;
 /// <summary>
 /// The trail park's attract-mode rider (<c>--demo trail</c>): rides the live vehicle round the dirt loop, pulls a
 /// wheelie and a stoppie, then picks the other vehicle in the dropdown and rides that, over and over. It fills the
-/// vehicle's control values, as any driver of the model does, and changes vehicle through the dropdown as a player would.
+/// vehicle's control values, as any driver of the model does, and changes vehicle through the dropdown as a player
+/// would. With <see cref="rideBoth"/> it keeps both vehicles live and rides them together (the benchmark).
 /// </summary>
 public sealed class TrailPilot : Behaviour
 {
     private static readonly WaitForSeconds Half = new(0.5f);
 
+    public bool rideBoth;
+
     private CrossPlatformControl? _control;
     private VehicleUserController[] _riders = [];
-    private VehicleUserController? _live;
+    private readonly List<VehicleUserController> _live = new(2);
     private float _wheelie, _stoppie;
 
     protected override void Start()
@@ -31,23 +34,29 @@ public sealed class TrailPilot : Behaviour
         int pick = 0;
         while (true)
         {
-            _live = null;
+            _live.Clear();
             foreach (VehicleUserController r in _riders)
-                if (r.gameObject.activeInHierarchy) _live = r;
-            if (_live is not null)
             {
-                _live.isMain = false;
-                for (float t = 0f; t < 24f; t += 0.5f)
+                if (rideBoth) r.gameObject.SetActive(true);
+                if (r.gameObject.activeInHierarchy)
                 {
-                    _wheelie = t is > 8f and < 9.5f ? 1f : 0f;
-                    _stoppie = t is > 14f and < 15f ? 1f : 0f;
-                    yield return Half;
+                    r.isMain = false;
+                    _live.Add(r);
                 }
-                _live.vertical = 0f;
-                _live.horizontal = 0f;
-                _live.forceAccelerate = _live.frontBrake = 0f;
-                _live.isMain = true;
             }
+            for (float t = 0f; t < 24f; t += 0.5f)
+            {
+                _wheelie = t is > 8f and < 9.5f ? 1f : 0f;
+                _stoppie = t is > 14f and < 15f ? 1f : 0f;
+                yield return Half;
+            }
+            if (rideBoth) continue;
+            foreach (VehicleUserController r in _live)
+            {
+                r.vertical = r.horizontal = r.forceAccelerate = r.frontBrake = 0f;
+                r.isMain = true;
+            }
+            _live.Clear();
             // On to the other vehicle, through the dropdown.
             if (_control is null || _control.vehiclesData.options.Count == 0) yield break;
             pick = (pick + 1) % _control.vehiclesData.options.Count;
@@ -58,8 +67,13 @@ public sealed class TrailPilot : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_live is null || _live.isMain || _live.vehicle is null) return;
-        Transform t = _live.vehicle.transform;
+        for (int i = 0; i < _live.Count; i++) Steer(_live[i]);
+    }
+
+    private void Steer(VehicleUserController rider)
+    {
+        if (rider.isMain || rider.vehicle is null || !rider.gameObject.activeInHierarchy) return;
+        Transform t = rider.vehicle.transform;
         Vector3 p = t.position;
         // Aim a little ahead on the oval of the dirt loop.
         float a = MathF.Atan2(p.X / 1.265f, p.Z) + 0.35f;
@@ -70,9 +84,9 @@ public sealed class TrailPilot : Behaviour
         f.Y = 0f;
         float angle = MathF.Atan2(Vector3.Cross(f, to).Y, Vector3.Dot(f, to)) * Mathf.Rad2Deg;
         float right = Math.Clamp(angle / 30f, -1f, 1f);
-        _live.horizontal = -right;
-        _live.vertical = 0.8f;
-        _live.forceAccelerate = _wheelie;
-        _live.frontBrake = _stoppie;
+        rider.horizontal = -right;
+        rider.vertical = 0.8f;
+        rider.forceAccelerate = _wheelie;
+        rider.frontBrake = _stoppie;
     }
 }
