@@ -25,8 +25,13 @@ public sealed class TrailPilot : Behaviour
     {
         _control = FindObjectOfType<CrossPlatformControl>();
         _riders = FindObjectsOfType<VehicleUserController>(includeInactive: true);
+        // An attract run shows the chase view.
+        if (_control?.cameraControl is { } camera) camera.isFollow = true;
         StartCoroutine(Ride());
     }
+
+    // An attract run makes no consent choice for anyone: it only closes the form, which asks again next time.
+    protected override void Update() => SirenCity.Services.AdOverlays.ActiveConsentForm?.Dismiss();
 
     private IEnumerator Ride()
     {
