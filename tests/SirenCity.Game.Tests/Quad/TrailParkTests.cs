@@ -150,4 +150,20 @@ public class TrailParkTests
         DriverPhysics ragdoll = f.Root.GetComponentInChildren<DriverPhysics>(true)!;
         Assert.Equal(ragdoll.driverTransforms.Select(t => t.name), ragdoll.ragdollTransforms.Select(t => t.name));
     }
+
+    [Fact]
+    public void RidingFlatOutAtTheRimNeverLeavesThePark()
+    {
+        using var host = new HeadlessHost { FrameDelta = 0.02f };
+        TrailFixture f = TrailFixture.Load(host);
+        f.Root.transform.position = new Vector3(-20f, TrailGround.Height(-20f, 60f) + 0.7f, 60f);
+        f.Root.transform.rotation = Quaternion.Identity;
+        host.Input.Hold(KeyCode.W);
+        for (int i = 0; i < 15 * 50; i++)
+        {
+            host.Step();
+            Vector3 p = f.Root.transform.position;
+            Assert.True(MathF.Abs(p.X) < TrailGround.Half && MathF.Abs(p.Z) < TrailGround.Half && p.Y > -5f, $"left the park at {p}");
+        }
+    }
 }

@@ -22,6 +22,7 @@ public static class TrailParkScene
         Sky(root);
         TrailGround.Build(root);
         Features(root);
+        Bounds(root);
 
         // The bike starts live beside the quad; the dropdown swaps between them. Each vehicle is a root of its own.
         GameObject quad = RideModels.SportQuad(null, Spawn(-3f, 0f), 0f);
@@ -39,6 +40,8 @@ public static class TrailParkScene
         follow.target = bike.transform.Find("CameraTarget");
         follow.y = 15f;
         follow.distance = 7f;
+        // The chase view turns with the rider briskly enough to keep a turning bike in the frame.
+        follow.rotationDamping = 4f;
 
         var input = new GameObject("InputOutput");
         input.transform.SetParent(root, false);
@@ -60,6 +63,18 @@ public static class TrailParkScene
         quad.SetActive(true);
         bike.SetActive(true);
         controls.SetActive(true);
+    }
+
+    // Unseen walls along the top of the rim: a vehicle that climbs it at speed does not fly off the edge of the land.
+    private static void Bounds(Transform parent)
+    {
+        const float edge = TrailGround.Half - 2f, height = 60f;
+        (Vector3 at, Vector3 size)[] walls =
+        [
+            (new(edge, 0f, 0f), new(2f, height, edge * 2f)), (new(-edge, 0f, 0f), new(2f, height, edge * 2f)),
+            (new(0f, 0f, edge), new(edge * 2f, height, 2f)), (new(0f, 0f, -edge), new(edge * 2f, height, 2f)),
+        ];
+        foreach (var (at, size) in walls) StaticMesh.Solid(parent, "ParkBound", at, size);
     }
 
     private static Vector3 Spawn(float x, float z) => new(x, TrailGround.Height(x, z) + 0.62f, z);
