@@ -156,14 +156,23 @@ public class TrailParkTests
     {
         using var host = new HeadlessHost { FrameDelta = 0.02f };
         TrailFixture f = TrailFixture.Load(host);
-        f.Root.transform.position = new Vector3(-20f, TrailGround.Height(-20f, 60f) + 0.7f, 60f);
-        f.Root.transform.rotation = Quaternion.Identity;
-        host.Input.Hold(KeyCode.W);
-        for (int i = 0; i < 15 * 50; i++)
+        float most = 0f;
+        foreach (float yaw in new[] { 0f, 45f, 90f })
         {
-            host.Step();
-            Vector3 p = f.Root.transform.position;
-            Assert.True(MathF.Abs(p.X) < TrailGround.Half && MathF.Abs(p.Z) < TrailGround.Half && p.Y > -5f, $"left the park at {p}");
+            Vector3 dir = Vector3.Transform(Vector3.UnitZ, Quaternion.Euler(0f, yaw, 0f));
+            Vector3 at = dir * 30f;
+            f.Root.transform.position = new Vector3(at.X, TrailGround.Height(at.X, at.Z) + 0.7f, at.Z);
+            f.Root.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
+            host.Input.Hold(KeyCode.W);
+            for (int i = 0; i < 12 * 50; i++)
+            {
+                host.Step();
+                Vector3 p = f.Root.transform.position;
+                most = MathF.Max(most, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+                Assert.True(MathF.Abs(p.X) < TrailGround.Half && MathF.Abs(p.Z) < TrailGround.Half && p.Y > -5f, $"left the park at {p}");
+            }
+            host.Input.Release(KeyCode.W);
         }
+        Assert.True(most > TrailGround.Half - 12f, $"it reached the rim: {most}");
     }
 }
