@@ -15,14 +15,18 @@ public class HudKeyboard : Behaviour
         "Esc or P   pause / resume\n" +
         "Tab   phone     Backspace   back\n" +
         "1 - 4   choose on the phone\n" +
-        "Enter   accept offer, go, continue\n" +
+        "Enter   accept offer, go, continue, skip\n" +
         "N   decline offer\n" +
-        "L   siren lights     E   swap vehicle\n" +
+        "L   siren lights     E   swap vehicle (not by helicopter)\n" +
         "G   drift     X   nitro refill\n" +
         "R   reset vehicle     F   repair\n" +
         "H   helicopter take-off\n" +
         "Helicopter   W S power, arrows fly, Q E turn\n" +
         "F1   this help";
+
+    /// <summary>Skips a mission's opening cut-scene; written on the skip button.</summary>
+    public const KeyCode SkipKey = KeyCode.Return;
+    public const string SkipKeyName = "Enter";
 
     public GameObject? helpOverlay;
 
@@ -39,7 +43,7 @@ public class HudKeyboard : Behaviour
     {
         UiManager? ui = _ui;
         // The ad covers the HUD: no key may reach what the player cannot see.
-        if (ui == null || FullScreenAd.OnScreen) return;
+        if (ui == null || ScreenCover.OnScreen) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
@@ -58,13 +62,16 @@ public class HudKeyboard : Behaviour
             else if (step == ui.MissionCompleted) ui.Next();
             else ui.GoOn();
         }
+        // The opening switches the general canvas off, so the skip key is read before that check.
+        if (Input.GetKeyDown(SkipKey) && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
         if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
         if (!CanvasOn(ui)) return;
 
         PhoneKeys(ui);
         if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
         if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
-        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui)) ui.SwapVehicle();
+        // In the helicopter E turns right; there the countdown or the on-screen button does the swap.
+        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
         if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
@@ -97,6 +104,8 @@ public class HudKeyboard : Behaviour
             if (ui.vehicleFiller[i] != null && ui.vehicleFiller[i].gameObject.activeInHierarchy) return true;
         return false;
     }
+
+    private static bool InHelicopter() => GameManager.instance is { controlType: controllerType.HelicopterController };
 
     private static void PhoneKeys(UiManager ui)
     {
