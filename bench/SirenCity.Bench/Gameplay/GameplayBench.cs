@@ -19,6 +19,7 @@ public static class GameplayBench
     {
         string mode = args.Length > 0 ? args[0] : "headless";
         if (mode == "shots") return Shots(args.Length > 1 ? args[1] : ".");
+        if (mode == "models") return ModelShots.Run(args.Length > 1 ? args[1] : ".");
         int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1800;
         int warmup = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600;
         return mode == "window" ? Window(frames, warmup, args.Length > 3 ? args[3] : null) : Headless(frames, warmup);

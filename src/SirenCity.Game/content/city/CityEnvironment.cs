@@ -201,5 +201,6 @@ public static class CityEnvironment
         TrafficManager manager = traffic.AddComponent<TrafficManager>();
         manager.density = 14;
         manager.radius = 160f;
+        manager.carPrefab = TrafficCar.Template;
     }
 }

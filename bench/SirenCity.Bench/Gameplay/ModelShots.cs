@@ -1,0 +1,80 @@
+using SirenCity.Engine;
+using SirenCity.Game;
+using SirenCity.Packages;
+using SirenCity.Platform.Raylib;
+
+namespace SirenCity.Bench.Gameplay;
+
+/// <summary>
+/// "gameplay models DIR": close-ups of the player's vehicles in the real gameplay scene, each driven a little
+/// on the road west of the station and then framed by a camera of its own (the HUD hidden), plus the start view.
+/// </summary>
+public static class ModelShots
+{
+    public static int Run(string folder)
+    {
+        using GameHost? host = GameHost.TryOpen(new WindowSettings { VSync = false, Host = new HostOptions() }, out string? whyNot);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"gameplay: no window: {whyNot}");
+            return 3;
+        }
+        Directory.CreateDirectory(folder);
+        GameBoot.Configure(host);
+        host.LoadSceneNow(GameScenes.Gameplay);
+        void Run(float seconds) { for (float t = 0; t < seconds; t += 1f / 60f) host.Frame(1f / 60f); }
+        void Shot(string name)
+        {
+            host.RequestScreenshot(Path.GetFullPath(Path.Combine(folder, name + ".png")));
+            host.Frame(1f / 60f);
+            Console.WriteLine($"shot: {name}");
+        }
+        Run(4f);
+        Shot("models-city-start");
+
+        GameManager game = GameManager.instance!;
+        foreach (Canvas c in EngineObject.FindObjectsOfType<Canvas>()) c.gameObject.SetActive(false);
+        var eye = new GameObject("ShotCamera");
+        Camera cam = eye.AddComponent<Camera>();
+        cam.depth = 50f;
+        cam.fieldOfView = 40f;
+        cam.farClipPlane = 300f;
+        cam.backgroundColor = new Color(0.7f, 0.78f, 0.86f, 1f);
+        Vector3 road = CityLayout.Junction(2, 2) + new Vector3(0f, 0.05f, -30f);
+        (controllerType kind, int n, string name, Vector3 view, float lift)[] shots =
+        [
+            (controllerType.CarController, 0, "models-police-cruiser", new Vector3(4.2f, 1.9f, 5.2f), 0.7f),
+            (controllerType.CarController, 0, "models-police-cruiser-rear", new Vector3(-4f, 2.2f, -5.5f), 0.7f),
+            (controllerType.CarController, 2, "models-police-suv", new Vector3(4.6f, 2.2f, 5.6f), 0.9f),
+            (controllerType.QuadController, 0, "models-quad", new Vector3(2.6f, 1.6f, 3.2f), 0.8f),
+            (controllerType.BikeController, 0, "models-bike", new Vector3(2.8f, 1.4f, 2.6f), 0.9f),
+            (controllerType.HelicopterController, 0, "models-helicopter", new Vector3(8f, 3.5f, 9f), 1.6f),
+        ];
+        foreach (var (kind, n, name, view, lift) in shots)
+        {
+            var at = new GameObject("ShotSpot");
+            at.transform.position = road;
+            game.controlType = kind;
+            game.SwapVehicleAtGivenPosition(at.transform, n);
+            Run(1.5f);
+            if (CarSceneManager.activePlayerVehicle is { } car)
+            {
+                car.externalControl = true;
+                car.inputs.throttle = 0.5f;
+                car.inputs.steer = 0.4f;
+                Run(0.6f);
+                car.inputs.throttle = 0f;
+                car.inputs.brake = 1f;
+                Run(0.12f);
+            }
+            else Run(1f);
+            Transform v = game.currentPlayerVehicle!.transform;
+            Vector3 target = v.position + new Vector3(0f, lift, 0f);
+            eye.transform.position = v.position + v.rotation * view;
+            eye.transform.LookAt(target);
+            Run(0.1f);
+            Shot(name);
+        }
+        return 0;
+    }
+}
