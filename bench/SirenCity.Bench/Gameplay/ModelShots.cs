@@ -29,7 +29,8 @@ public static class ModelShots
             host.Frame(1f / 60f);
             Console.WriteLine($"shot: {name}");
         }
-        Run(4f);
+        // Past the opening jail progression, when the officer stands on the pavement and the controls are live.
+        Run(9f);
         Shot("models-city-start");
 
         GameManager game = GameManager.instance!;
@@ -40,6 +41,17 @@ public static class ModelShots
         cam.fieldOfView = 40f;
         cam.farClipPlane = 300f;
         cam.backgroundColor = new Color(0.7f, 0.78f, 0.86f, 1f);
+        ThirdPersonCharacter officer = game.thirdPersonControl!.GetComponentInChildren<ThirdPersonCharacter>(true)!;
+        foreach (var (move, name) in new[] { (0.5f, "models-officer-walk"), (1f, "models-officer-run") })
+        {
+            officer.moveInput = new Vector2(0f, move);
+            Run(1.3f);
+            Transform o = officer.transform;
+            eye.transform.position = o.position + o.rotation * new Vector3(2.6f, 1.3f, 2.2f);
+            eye.transform.LookAt(o.position + new Vector3(0f, 0.95f, 0f));
+            Shot(name);
+        }
+        officer.moveInput = Vector2.Zero;
         Vector3 road = CityLayout.Junction(2, 2) + new Vector3(0f, 0.05f, -30f);
         (controllerType kind, int n, string name, Vector3 view, float lift)[] shots =
         [

@@ -100,7 +100,7 @@ public static class PlayerVehicles
         spin.frontWheel = front.transform.Find("Visual");
         spin.rearWheel = rear.transform.Find("Visual");
         spin.steering = steering;
-        VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.2f), n == 0 ? new Color(0.95f, 0.85f, 0.1f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f),
+        VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.06f), n == 0 ? new Color(0.95f, 0.85f, 0.1f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f),
             gripHalfWidth: 0.33f, grips: new Vector3(0f, 1.1f, 0.62f), footHalfWidth: 0.22f, footrests: new Vector3(0f, 0.42f, 0.05f));
         return kit.Finish();
     }
