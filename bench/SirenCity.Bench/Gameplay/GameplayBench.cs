@@ -144,10 +144,14 @@ public static class GameplayBench
         if (EngineHost.Current is { } h)
         {
             RenderFrameStats st = h.RenderStats;
-            long vertices = 0;
+            long vertices = 0, drawnVertices = 0;
             foreach (GameObject go in h.AllObjects)
-                if (go.activeInHierarchy && go.GetComponent<MeshFilter>()?.mesh is { } mesh) vertices += mesh.vertexCount;
-            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls; {vertices} vertices in active meshes");
+            {
+                if (!go.activeInHierarchy || go.GetComponent<MeshFilter>()?.mesh is not { } mesh) continue;
+                vertices += mesh.vertexCount;
+                if (go.GetComponent<MeshRenderer>() is { isVisible: true }) drawnVertices += mesh.vertexCount;
+            }
+            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls; {vertices} vertices in active meshes, {drawnVertices} in the drawn ones");
         }
     }
 }

@@ -17,6 +17,7 @@ public static class CityEnvironment
     public static GameObject Build()
     {
         var root = new GameObject("CityEnvironment");
+        root.AddComponent<DistanceCull>();
         Transform t = root.transform;
         BuildSky(t);
         BuildGround(t);
