@@ -97,6 +97,57 @@ public sealed class ModelTests
         Assert.False(reverse.activeSelf);
     }
 
+    [Theory]
+    [InlineData(controllerType.CarController, "WheelFL", "WheelRL")]
+    [InlineData(controllerType.QuadController, "WheelFL", "WheelRL")]
+    [InlineData(controllerType.BikeController, "WheelFront", "WheelRear")]
+    public void Wheels_roll_when_driven_and_the_front_ones_steer(controllerType kind, string frontName, string rearName)
+    {
+        using var host = new HeadlessHost();
+        GameplayFixture f = GameplayFixture.Load(host, inCar: false);
+        f.Gm.controlType = kind;
+        Transform park = new GameObject("TestSpot").transform;
+        park.position = CityLayout.StationCarPark + new Vector3(0f, 0.1f, 0f);
+        f.Gm.SwapVehicleAtGivenPosition(park, 0);
+        host.Advance(1f);
+        Transform vehicle = f.Gm.currentPlayerVehicle!.transform;
+        Transform front = vehicle.Find(frontName)!.Find("Visual")!, rear = vehicle.Find(rearName)!.Find("Visual")!;
+        Vector3 Spoke(Transform visual) => Quaternion.Inverse(vehicle.rotation) * (visual.rotation * new Vector3(0f, 1f, 0f));
+        host.Input.Hold(KeyCode.W);
+        host.Advance(1f);
+        host.Input.Hold(KeyCode.D);
+        host.Advance(0.4f);
+        Vector3 before = Spoke(rear);
+        host.Advance(0.05f);
+        Vector3 after = Spoke(rear);
+        float frontYaw = Vector3.Dot(Quaternion.Inverse(vehicle.rotation) * (front.rotation * new Vector3(1f, 0f, 0f)), new Vector3(0f, 0f, -1f));
+        float rearYaw = Vector3.Dot(Quaternion.Inverse(vehicle.rotation) * (rear.rotation * new Vector3(1f, 0f, 0f)), new Vector3(0f, 0f, -1f));
+        host.Input.Release(KeyCode.D);
+        host.Input.Release(KeyCode.W);
+        Assert.True(Vector3.Distance(before, after) > 0.05f, $"the rear wheel turns on its axle ({Vector3.Distance(before, after):0.000} in 0.05 s)");
+        Assert.True(frontYaw > 0.15f, $"the front wheel steers to the right ({frontYaw:0.00})");
+        Assert.True(MathF.Abs(rearYaw) < 0.05f, "the rear wheel does not steer");
+    }
+
+    [Fact]
+    public void Street_detail_shows_round_the_player_and_is_hidden_far_away()
+    {
+        using var host = new HeadlessHost();
+        GameplayFixture.Load(host, inCar: false);
+        host.Advance(0.5f);
+        DistanceCull cull = EngineObject.FindObjectOfType<DistanceCull>()!;
+        Vector3 eye = Camera.main!.transform.position;
+        int near = 0, far = 0;
+        foreach (MeshRenderer detail in EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => r.name == "Details"))
+        {
+            Vector3 block = detail.transform.parent!.position;
+            float d = MathF.Sqrt((block.X - eye.X) * (block.X - eye.X) + (block.Z - eye.Z) * (block.Z - eye.Z));
+            if (d < cull.distance - 1f) { Assert.True(detail.enabled, $"{detail.transform.parent.name} is near and shows its detail"); near++; }
+            if (d > cull.distance + 1f) { Assert.False(detail.enabled, $"{detail.transform.parent.name} is far and hides its detail"); far++; }
+        }
+        Assert.True(near >= 2 && far >= 10, $"{near} blocks near, {far} far");
+    }
+
     [Fact]
     public void The_officer_runs_with_moving_legs_and_sprints_with_a_quicker_stride()
     {
