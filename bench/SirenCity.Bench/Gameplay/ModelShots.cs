@@ -60,7 +60,6 @@ public static class ModelShots
             (controllerType.CarController, 2, "models-police-suv", new Vector3(4.6f, 2.2f, 5.6f), 0.9f),
             (controllerType.QuadController, 0, "models-quad", new Vector3(2.6f, 1.6f, 3.2f), 0.8f),
             (controllerType.BikeController, 0, "models-bike", new Vector3(2.8f, 1.4f, 2.6f), 0.9f),
-            (controllerType.HelicopterController, 0, "models-helicopter", new Vector3(8f, 3.5f, 9f), 1.6f),
         ];
         foreach (var (kind, n, name, view, lift) in shots)
         {
@@ -86,6 +85,53 @@ public static class ModelShots
             eye.transform.LookAt(target);
             Run(0.1f);
             Shot(name);
+        }
+
+        // The bike and a quad side by side, each with its rider.
+        var spot = new GameObject("ShotSpot");
+        spot.transform.position = road;
+        game.controlType = controllerType.BikeController;
+        game.SwapVehicleAtGivenPosition(spot.transform, 0);
+        GameObject quad = game.AllQuads[0];
+        quad.transform.position = road + new Vector3(2.4f, 0f, -0.6f);
+        quad.transform.rotation = Quaternion.Identity;
+        quad.SetActive(true);
+        Run(1.5f);
+        Transform bike = game.currentPlayerVehicle!.transform;
+        eye.transform.position = road + new Vector3(-2.2f, 1.7f, 5.2f);
+        eye.transform.LookAt(road + new Vector3(1.2f, 0.8f, 0f));
+        Run(0.1f);
+        Shot("models-bike-and-quad");
+        quad.SetActive(false);
+
+        // The helicopter lifted off the road and hovering, seen from below the rotor.
+        game.controlType = controllerType.HelicopterController;
+        game.SwapVehicleAtGivenPosition(spot.transform, 0);
+        Run(1f);
+        UiManager.instance?.helicopterStartBtn?.GetComponent<Button>()?.onClick.Invoke();
+        HelicopterController? heli = HelicopterController.instance;
+        heli?.UP(true);
+        Run(1.4f);
+        heli?.UP(false);
+        Run(3f);
+        Transform h = game.currentPlayerVehicle!.transform;
+        eye.transform.position = h.position + h.rotation * new Vector3(10f, 5f, 11f);
+        eye.transform.LookAt(h.position + new Vector3(0f, 0.5f, 0f));
+        Shot("models-helicopter");
+
+        // City traffic: the nearest car, framed from the pavement.
+        TrafficManager traffic = EngineObject.FindObjectOfType<TrafficManager>()!;
+        Run(2f);
+        if (traffic.cars.Count > 0)
+        {
+            CarAi car = traffic.cars[0];
+            foreach (CarAi c in traffic.cars)
+                if (Vector3.Distance(c.transform.position, h.position) < Vector3.Distance(car.transform.position, h.position)) car = c;
+            Transform t = car.transform;
+            eye.transform.position = t.position + t.rotation * new Vector3(-3.8f, 1.6f, 5.5f);
+            eye.transform.LookAt(t.position + new Vector3(0f, 0.4f, 0f));
+            host.Frame(1f / 60f);
+            Shot("models-traffic");
         }
         return 0;
     }
