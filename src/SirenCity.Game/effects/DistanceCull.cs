@@ -14,7 +14,7 @@ public sealed class DistanceCull : Behaviour
     private int _countdown;
 
     /// <summary>Flat distance from the camera beyond which the detail is hidden, metres.</summary>
-    public float distance = 120f;
+    public float distance = 110f;
 
     public int hiddenCount { get; private set; }
 

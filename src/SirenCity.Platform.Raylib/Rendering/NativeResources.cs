@@ -107,7 +107,7 @@ internal sealed unsafe class NativeResources : IDisposable
             tex = Rl.LoadTextureFromImage(img);
         }
         // Tiled surfaces (facades) seen far off would shimmer without smaller copies to sample.
-        if (t.filterMode == FilterMode.Trilinear) Rl.GenTextureMipmaps(ref tex);
+        if (t.filterMode == FilterMode.Trilinear || t is Texture2D { mipChain: true }) Rl.GenTextureMipmaps(ref tex);
         ApplySampling(tex, t);
         t.native = new TextureSlot(tex);
         t.nativeVersion = t.version;

@@ -33,7 +33,9 @@ internal static class FacadeTexture
 
     private static Texture2D Make()
     {
-        var t = new Texture2D(Size, Size) { name = "Facade", filterMode = FilterMode.Trilinear, wrapMode = TextureWrapMode.Repeat };
+        // Nearest texel of the nearest smaller copy: one fetch a pixel, which a software renderer can afford over a
+        // screenful of facades; the window edges sit on texel edges, so they stay crisp close up.
+        var t = new Texture2D(Size, Size) { name = "Facade", filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Repeat, mipChain = true };
         var pixels = new Color[Size * Size];
         Array.Fill(pixels, Color.white);
         int half = Size / 2;

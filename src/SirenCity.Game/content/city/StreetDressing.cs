@@ -42,15 +42,12 @@ internal static class StreetDressing
     private static void Lamp(MeshBuilder m, Vector3 p, Vector3 outward)
     {
         m.Paint = CityPalette.Metal;
-        m.AddPrism(p, 0.2f, 0.5f, 6, 0.12f);
-        m.AddPrism(p + new Vector3(0f, 0.5f, 0f), 0.09f, 5.7f, 6, 0.07f);
-        Vector3 top = p + new Vector3(0f, 6.2f, 0f);
-        Vector3 mid = top + outward * 0.5f + new Vector3(0f, 0.25f, 0f), end = top + outward * 1.3f + new Vector3(0f, 0.2f, 0f);
-        m.Beam(top - new Vector3(0f, 0.1f, 0f), mid, 0.08f, 0.08f);
-        m.Beam(mid, end, 0.08f, 0.08f);
-        m.AddBox(end + new Vector3(0f, -0.05f, 0f), new Vector3(0.5f, 0.14f, 0.5f), outward.X != 0f ? 90f : 0f);
+        m.Beam(p, p + new Vector3(0f, 6.2f, 0f), 0.16f, 0.16f);
+        Vector3 top = p + new Vector3(0f, 6.1f, 0f), end = top + outward * 1.3f + new Vector3(0f, 0.3f, 0f);
+        m.Beam(top, end, 0.08f, 0.08f);
+        m.AddBox(end + new Vector3(0f, -0.05f, 0f), new Vector3(0.5f, 0.14f, 0.5f));
         m.Paint = LampHead;
-        m.AddBox(end + new Vector3(0f, -0.14f, 0f), new Vector3(0.4f, 0.06f, 0.4f));
+        m.AddBox(end + new Vector3(0f, -0.14f, 0f), new Vector3(0.4f, 0.05f, 0.4f));
     }
 
     private static void Tree(MeshBuilder m, Vector3 p, Random rng)
@@ -59,11 +56,9 @@ internal static class StreetDressing
         m.AddFlat(p + new Vector3(0f, 0.012f, 0f), 1.3f, 1.3f);
         m.Paint = CityPalette.Trunk;
         float h = 2.2f + (float)rng.NextDouble() * 0.8f;
-        m.AddPrism(p, 0.15f, h + 0.6f, 5, 0.1f);
+        m.Beam(p, p + new Vector3(0f, h + 0.6f, 0f), 0.24f, 0.24f);
         m.Paint = ContentShapes.Shade(CityPalette.Foliage, 0.9f + (float)rng.NextDouble() * 0.3f);
-        m.Ball(p + new Vector3(0f, h + 0.9f, 0f), new Vector3(1.6f, 1.3f, 1.6f), 3, 6);
-        m.Paint = ContentShapes.Shade(CityPalette.Foliage, 1.1f + (float)rng.NextDouble() * 0.2f);
-        m.Ball(p + new Vector3(0.2f, h + 1.9f, -0.1f), new Vector3(1.05f, 0.95f, 1.05f), 3, 6);
+        m.Ball(p + new Vector3(0f, h + 1.2f, 0f), new Vector3(1.6f, 1.6f, 1.6f), 3, 6);
     }
 
     private static void Bin(MeshBuilder m, Vector3 p)

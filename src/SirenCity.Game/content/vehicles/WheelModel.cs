@@ -3,7 +3,7 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// A road wheel on an x axle: a black tyre, a dark rim with bright spokes and hub on both faces, so a turning or
+/// A road wheel on an x axle: a black tyre, a dark rim with bright spokes on both faces, so a turning or
 /// steering wheel shows it. One shared mesh per size, drawn under a white material so every wheel batches.
 /// </summary>
 internal static class WheelModel
@@ -28,16 +28,16 @@ internal static class WheelModel
     private static void Build(MeshBuilder m, float radius, float width, int spokes)
     {
         m.Paint = Tread;
-        m.CylinderX(Vector3.Zero, radius, width, 12, caps: false);
+        m.CylinderX(Vector3.Zero, radius, width, 10, caps: false);
         m.Paint = Rubber;
         float h = width * 0.5f;
         foreach (float side in new[] { -1f, 1f })
         {
             var face = new Vector3(side * h, 0f, 0f);
             m.Paint = Rubber;
-            m.DiscX(face, radius * 0.98f, 12, side);
+            m.DiscX(face, radius * 0.98f, 10, side);
             m.Paint = Rim;
-            m.DiscX(face + new Vector3(side * 0.004f, 0f, 0f), radius * 0.66f, 10, side);
+            m.DiscX(face + new Vector3(side * 0.004f, 0f, 0f), radius * 0.66f, 8, side);
             m.Paint = Spoke;
             var o = face + new Vector3(side * 0.008f, 0f, 0f);
             for (int k = 0; k < spokes; k++)
@@ -48,7 +48,6 @@ internal static class WheelModel
                 Vector3 inner = o + dir * (radius * 0.14f), outer = o + dir * (radius * 0.62f);
                 m.Quad(inner - across * half, outer - across * half, outer + across * half, inner + across * half, o - new Vector3(side, 0f, 0f));
             }
-            m.DiscX(o + new Vector3(side * 0.004f, 0f, 0f), radius * 0.18f, 6, side);
         }
     }
 }
