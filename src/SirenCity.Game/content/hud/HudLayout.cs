@@ -28,7 +28,8 @@ internal static class HudLayout
         ui.MissionAbortBtn = Button(g, "AbortButton", "ABORT", ui.MissionAbort, TopLeft, new Vector2(164f, -36f), new Vector2(180f, 110f), Stop, 34).gameObject;
         ui.MissionAbortBtn.SetActive(false);
 
-        GameObject timer = Panel(g, "Timer", TopCenter, new Vector2(0f, -30f), new Vector2(280f, 100f), PanelDark);
+        // Below the gameplay banner, which takes the top 105 units of the screen's height.
+        GameObject timer = Panel(g, "Timer", TopCenter, new Vector2(0f, -120f), new Vector2(280f, 100f), PanelDark);
         Label(timer.transform, "Caption", "TIME", TopCenter, new Vector2(0f, -4f), new Vector2(280f, 30f), 24, TextDim);
         ui.TimerTxt = Label(timer.transform, "TimerTxt", "03:00", BottomCenter, new Vector2(0f, 6f), new Vector2(280f, 64f), 56, Gold);
         timer.SetActive(false);
