@@ -18,6 +18,7 @@ public sealed class GameHost : EngineHost
     private int _resolutionRequests;
     private int _vSyncCount = QualitySettings.vSyncCount;
     private int _targetFrameRate = Application.targetFrameRate;
+    private bool _unpaced; // --no-vsync: the game's vsync and frame cap do not apply
 
     private GameHost(HostOptions options, RaylibRenderer renderer, RaylibWindow window) : base(options)
     {
@@ -82,7 +83,7 @@ public sealed class GameHost : EngineHost
         };
         try
         {
-            return new GameHost(options, renderer, window);
+            return new GameHost(options, renderer, window) { _unpaced = !settings.VSync };
         }
         catch
         {
@@ -146,7 +147,7 @@ public sealed class GameHost : EngineHost
             _resolutionRequests = Screen.resolutionRequests;
             if (!_window.IsFullscreen) Rl.SetWindowSize(Screen.requestedWidth, Screen.requestedHeight);
         }
-        if (QualitySettings.vSyncCount == _vSyncCount && Application.targetFrameRate == _targetFrameRate) return;
+        if (_unpaced || (QualitySettings.vSyncCount == _vSyncCount && Application.targetFrameRate == _targetFrameRate)) return;
         _vSyncCount = QualitySettings.vSyncCount;
         _targetFrameRate = Application.targetFrameRate;
         if (_vSyncCount > 0) Rl.SetWindowState(Raylib_cs.ConfigFlags.VSyncHint);

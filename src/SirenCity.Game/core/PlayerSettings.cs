@@ -147,11 +147,7 @@ public static class PlayerSettings
         Application.targetFrameRate = cap > 0 ? cap : -1;
     }
 
-    // The one place the shadow and effects level reaches the engine. The engine's shadow levels are not in yet;
-    // until they are, the level sets the per-pixel lights and the edge smoothing.
-    private static void ApplyShadowQuality(int level)
-    {
-        QualitySettings.pixelLightCount = level switch { 0 => 1, 1 => 2, _ => 4 };
-        QualitySettings.antiAliasing = level >= 2 ? 4 : 0;
-    }
+    // The one place the shadow and effects level reaches the engine. Until the engine has shadow levels, the level
+    // sets the edge smoothing; the per-pixel lights and texture sizes stay the start-up memory check's.
+    private static void ApplyShadowQuality(int level) => QualitySettings.antiAliasing = level switch { 0 => 0, 1 => 2, _ => 4 };
 }

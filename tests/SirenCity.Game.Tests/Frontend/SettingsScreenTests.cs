@@ -149,7 +149,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal("Off", Label("VSyncValue"));
             Assert.Equal(0, QualitySettings.vSyncCount);
             Assert.Equal("Medium", Label("ShadowQualityValue"));
-            Assert.Equal(2, QualitySettings.pixelLightCount);
+            Assert.Equal(2, QualitySettings.antiAliasing);
             Assert.Equal("On", Label("InvertMouseValue"));
             Assert.Equal("mph", Label("SpeedUnitValue"));
             Assert.Equal(SpeedUnit.Mph, PlayerSettings.Speed);
@@ -165,7 +165,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal(0.9f, Screen.renderScale);
             Assert.Equal(120, Application.targetFrameRate);
             Assert.Equal(0, QualitySettings.vSyncCount);
-            Assert.Equal(2, QualitySettings.pixelLightCount);
+            Assert.Equal(2, QualitySettings.antiAliasing);
             Assert.True(PlayerSettings.InvertMouse);
             Assert.Equal(3f, PlayerSettings.MouseSensitivity);
             Assert.Equal("62 mph", SpeedText.Format(100f));
