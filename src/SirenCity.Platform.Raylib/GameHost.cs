@@ -142,10 +142,11 @@ public sealed class GameHost : EngineHost
     // The game's window size, vsync and frame cap, each applied once per change.
     private void ApplyGameSettings()
     {
-        if (Screen.resolutionRequests != _resolutionRequests)
+        // A size asked for in full screen waits for the window to be windowed again.
+        if (Screen.resolutionRequests != _resolutionRequests && !_window.IsFullscreen)
         {
             _resolutionRequests = Screen.resolutionRequests;
-            if (!_window.IsFullscreen) Rl.SetWindowSize(Screen.requestedWidth, Screen.requestedHeight);
+            Rl.SetWindowSize(Screen.requestedWidth, Screen.requestedHeight);
         }
         if (_unpaced || (QualitySettings.vSyncCount == _vSyncCount && Application.targetFrameRate == _targetFrameRate)) return;
         _vSyncCount = QualitySettings.vSyncCount;
