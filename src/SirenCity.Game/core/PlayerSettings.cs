@@ -46,7 +46,7 @@ public static class PlayerSettings
     public static float EffectsVolume => PlayerPrefs.GetFloat(EffectsVolumeKey, 1f);
     public static (int Width, int Height) Resolution => (PlayerPrefs.GetInt(WindowWidthKey, 1280), PlayerPrefs.GetInt(WindowHeightKey, 720));
     public static float RenderScale => Math.Clamp(PlayerPrefs.GetFloat(RenderScaleKey, 1f), 0.5f, 1f);
-    public static int FrameCap => PlayerPrefs.GetInt(FrameCapKey, 60);
+    public static int FrameCap => PlayerPrefs.GetInt(FrameCapKey, 0); // no cap: vsync paces the window, as before there was a setting
     public static bool VSync => PlayerPrefs.GetInt(VSyncKey, 1) == 1;
     public static int ShadowQuality => Math.Clamp(PlayerPrefs.GetInt(ShadowQualityKey, 2), 0, QualityNames.Length - 1);
 

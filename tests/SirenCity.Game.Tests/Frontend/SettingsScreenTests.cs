@@ -144,8 +144,8 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal((1024, 768), (Screen.requestedWidth, Screen.requestedHeight));
             Assert.Equal("90%", Label("RenderScaleValue"));
             Assert.Equal(0.9f, Screen.renderScale);
-            Assert.Equal("120 fps", Label("FrameCapValue"));
-            Assert.Equal(120, Application.targetFrameRate);
+            Assert.Equal("30 fps", Label("FrameCapValue"));
+            Assert.Equal(30, Application.targetFrameRate);
             Assert.Equal("Off", Label("VSyncValue"));
             Assert.Equal(0, QualitySettings.vSyncCount);
             Assert.Equal("Medium", Label("ShadowQualityValue"));
@@ -163,7 +163,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.True(Screen.fullScreen);
             Assert.Equal((1024, 768), (Screen.requestedWidth, Screen.requestedHeight));
             Assert.Equal(0.9f, Screen.renderScale);
-            Assert.Equal(120, Application.targetFrameRate);
+            Assert.Equal(30, Application.targetFrameRate);
             Assert.Equal(0, QualitySettings.vSyncCount);
             Assert.Equal(2, QualitySettings.antiAliasing);
             Assert.True(PlayerSettings.InvertMouse);
@@ -174,7 +174,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal("Full screen", Label("WindowModeValue"));
             Assert.Equal("1024 \u00D7 768", Label("ResolutionValue"));
             Assert.Equal("90%", Label("RenderScaleValue"));
-            Assert.Equal("120 fps", Label("FrameCapValue"));
+            Assert.Equal("30 fps", Label("FrameCapValue"));
             Assert.Equal("Off", Label("VSyncValue"));
             Assert.False(Named("VSyncToggle").GetComponent<Toggle>()!.isOn);
             Assert.Equal("Medium", Label("ShadowQualityValue"));
