@@ -44,7 +44,8 @@ public static class PlayerSettings
 
     public static float MusicVolume => PlayerPrefs.GetFloat(MusicVolumeKey, 1f);
     public static float EffectsVolume => PlayerPrefs.GetFloat(EffectsVolumeKey, 1f);
-    public static (int Width, int Height) Resolution => (PlayerPrefs.GetInt(WindowWidthKey, 1280), PlayerPrefs.GetInt(WindowHeightKey, 720));
+    /// <summary>The saved window size; until one is saved, the window's size now.</summary>
+    public static (int Width, int Height) Resolution => (PlayerPrefs.GetInt(WindowWidthKey, Screen.width), PlayerPrefs.GetInt(WindowHeightKey, Screen.height));
     public static float RenderScale => Math.Clamp(PlayerPrefs.GetFloat(RenderScaleKey, 1f), 0.5f, 1f);
     public static int FrameCap => PlayerPrefs.GetInt(FrameCapKey, 0); // no cap: vsync paces the window, as before there was a setting
     public static bool VSync => PlayerPrefs.GetInt(VSyncKey, 1) == 1;
