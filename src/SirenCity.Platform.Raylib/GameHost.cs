@@ -15,6 +15,10 @@ public sealed class GameHost : EngineHost
     private readonly RaylibRenderer _renderer;
     private readonly RaylibWindow _window;
     private bool _lastFullScreen;
+    private int _resolutionRequests;
+    private int _vSyncCount = QualitySettings.vSyncCount;
+    private int _targetFrameRate = Application.targetFrameRate;
+    private bool _unpaced; // --no-vsync: the game's vsync and frame cap do not apply
 
     private GameHost(HostOptions options, RaylibRenderer renderer, RaylibWindow window) : base(options)
     {
@@ -79,7 +83,7 @@ public sealed class GameHost : EngineHost
         };
         try
         {
-            return new GameHost(options, renderer, window);
+            return new GameHost(options, renderer, window) { _unpaced = !settings.VSync };
         }
         catch
         {
@@ -125,6 +129,7 @@ public sealed class GameHost : EngineHost
         else if (Screen.fullScreen != _lastFullScreen && Screen.fullScreen != _window.IsFullscreen)
             _window.ToggleFullscreen(); // the game's settings ask for a mode through Screen.fullScreen (once per change)
         _lastFullScreen = Screen.fullScreen;
+        ApplyGameSettings();
         Screen.width = _window.Width;
         Screen.height = _window.Height;
         bool focused = _window.IsFocused;
@@ -132,6 +137,25 @@ public sealed class GameHost : EngineHost
         if (!Replaying && focused != Application.isFocused) SetFocus(focused);
         RunFrame(dt);
         FramesRun++;
+    }
+
+    // The game's window size, vsync and frame cap, each applied once per change.
+    private void ApplyGameSettings()
+    {
+        // A size asked for in full screen waits for the window to be windowed again.
+        if (Screen.resolutionRequests != _resolutionRequests && !_window.IsFullscreen)
+        {
+            _resolutionRequests = Screen.resolutionRequests;
+            Rl.SetWindowSize(Screen.requestedWidth, Screen.requestedHeight);
+        }
+        if (_unpaced || (QualitySettings.vSyncCount == _vSyncCount && Application.targetFrameRate == _targetFrameRate)) return;
+        _vSyncCount = QualitySettings.vSyncCount;
+        _targetFrameRate = Application.targetFrameRate;
+        if (_vSyncCount > 0) Rl.SetWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        else Rl.ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        int refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        // As at start: vsync alone also caps the rate, as a virtual screen has no vertical sync.
+        Rl.SetTargetFPS(_targetFrameRate > 0 ? _targetFrameRate : _vSyncCount > 0 ? (refresh > 0 ? refresh : 60) : 0);
     }
 
     /// <summary>Saves the next frame as a PNG (the UI included).</summary>

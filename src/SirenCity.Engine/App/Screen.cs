@@ -8,6 +8,31 @@ public static class Screen
     public static float dpi => 96f;
     public static bool fullScreen { get; set; }
 
+    /// <summary>The windowed size last asked for with <see cref="SetResolution"/> (0 while none was); the window host applies it.</summary>
+    public static int requestedWidth { get; private set; }
+    public static int requestedHeight { get; private set; }
+
+    /// <summary>Counts the requests, so a host applies each one once.</summary>
+    public static int resolutionRequests { get; private set; }
+
+    /// <summary>The share of the window's pixels the 3D view is drawn at (0.5..1); the UI stays sharp.</summary>
+    public static float renderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.5f, 1f);
+    }
+
+    private static float _renderScale = 1f;
+
+    /// <summary>Asks for a window of this size (in windowed mode; full screen keeps the monitor's size).</summary>
+    public static void SetResolution(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        requestedWidth = width;
+        requestedHeight = height;
+        resolutionRequests++;
+    }
+
     /// <summary>Seconds before the screen dims; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
@@ -16,6 +41,10 @@ public static class Screen
         width = 1280;
         height = 720;
         fullScreen = false;
+        requestedWidth = 0;
+        requestedHeight = 0;
+        resolutionRequests = 0;
+        _renderScale = 1f;
         sleepTimeout = SleepTimeout.SystemSetting;
     }
 }

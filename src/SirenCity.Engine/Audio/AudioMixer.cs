@@ -38,13 +38,7 @@ public sealed class AudioMixer
         for (int i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
 
-    private static float Gain(AudioSource s)
-    {
-        if (s.mute) return 0f;
-        float g = s.volume;
-        if (!s.ignoreListenerVolume) g *= AudioListener.volume;
-        return g;
-    }
+    private static float Gain(AudioSource s) => s.effectiveVolume;
 
     private static void RenderMain(AudioSource s, Span<float> stereo, int frames, int rate, float target, bool held)
     {

@@ -71,6 +71,20 @@ public sealed class AudioSource : Behaviour
     public bool ignoreListenerVolume { get; set; }
     public bool ignoreListenerPause { get; set; }
 
+    /// <summary>Which of the listener's group volumes applies to this source.</summary>
+    public AudioGroup group { get; set; }
+
+    /// <summary>How loud the source is heard: its volume times its group's and the listener's volume (unless it ignores that).</summary>
+    public float effectiveVolume
+    {
+        get
+        {
+            if (mute) return 0f;
+            float g = volume * AudioListener.GroupVolume(group);
+            return ignoreListenerVolume ? g : g * AudioListener.volume;
+        }
+    }
+
     /// <summary>-1 left, 0 centre, 1 right.</summary>
     public float panStereo { get; set; }
 

@@ -47,7 +47,7 @@ public class AppOpen_AdManager : FullScreenAdManager<AppOpenAd>
 
     protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote) => remote.appopenAd.Value;
 
-    protected override void LoadFromNetwork(string adUnit, Action<AppOpenAd?, LoadAdError?> done) => AppOpenAd.Load(adUnit, new AdRequest(), done);
+    protected override void LoadFromNetwork(string adUnit, Action<AppOpenAd?, LoadAdError?> done) => AppOpenAd.Load(adUnit, AdRequests.Build(), done);
 
     protected override void Awake()
     {

@@ -72,7 +72,7 @@ public class Banner_AdManager : RetryingAdManager
         }
         Log("Requesting banner ad");
         if (_banner is null) CreateView();
-        _banner!.LoadAd(new AdRequest());
+        _banner!.LoadAd(AdRequests.Build());
         _banner.Hide();
     }
 

@@ -55,7 +55,7 @@ public class Interstitial_AdManager : FullScreenAdManager<InterstitialAd>
     protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote)
         => remote.IsSwitchOn(AdSelectorKind.Interstitial, _remoteValueCheck, Prefix);
 
-    protected override void LoadFromNetwork(string adUnit, Action<InterstitialAd?, LoadAdError?> done) => InterstitialAd.Load(adUnit, new AdRequest(), done);
+    protected override void LoadFromNetwork(string adUnit, Action<InterstitialAd?, LoadAdError?> done) => InterstitialAd.Load(adUnit, AdRequests.Build(), done);
 
     public bool CanShowAds() => GateOpen();
 

@@ -37,7 +37,7 @@ public class RewardedInterstitial_AdManager : RewardedFormatAdManager<RewardedIn
     protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote) => remote.rewardedInterstitial.Value;
 
     protected override void LoadFromNetwork(string adUnit, Action<RewardedInterstitialAd?, LoadAdError?> done)
-        => RewardedInterstitialAd.Load(adUnit, new AdRequest(), done);
+        => RewardedInterstitialAd.Load(adUnit, AdRequests.Build(), done);
 
     protected override void Present(RewardedInterstitialAd ad, Action<Reward> onReward) => ad.Show(onReward);
 }

@@ -43,7 +43,7 @@ public class Rewarded_AdManager : RewardedFormatAdManager<RewardedAd>
     protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote)
         => remote.IsSwitchOn(AdSelectorKind.Rewarded, _remoteValueCheck, Prefix);
 
-    protected override void LoadFromNetwork(string adUnit, Action<RewardedAd?, LoadAdError?> done) => RewardedAd.Load(adUnit, new AdRequest(), done);
+    protected override void LoadFromNetwork(string adUnit, Action<RewardedAd?, LoadAdError?> done) => RewardedAd.Load(adUnit, AdRequests.Build(), done);
 
     protected override void Present(RewardedAd ad, Action<Reward> onReward) => ad.Show(onReward);
 

@@ -36,6 +36,7 @@ public class SoundManager : KeptAcrossLoads
         MenuSoundPreload(config);
         GPSoundPreload(config);
         SetMasterVolume(0.5f);
+        PlayerSettings.ApplyAudio();
     }
 
     public void PreloadSound(string soundName, AudioClip clip)
@@ -148,6 +149,9 @@ public class SoundManager : KeptAcrossLoads
         _musicSource.playOnAwake = false;
         _musicSource2.loop = true;
         _musicSource2.playOnAwake = false;
+        // The music setting turns these two down; every other source follows the effects setting.
+        _musicSource.group = AudioGroup.Music;
+        _musicSource2.group = AudioGroup.Music;
         _activeMusicSource = _musicSource;
         _crossfadeDuration = config.CrossFadeDuration;
         _initialSfxSources = config.SfxSources;

@@ -4,7 +4,7 @@ using SirenCity.Services;
 namespace SirenCity.Game;
 
 /// <summary>
-/// The designer's wiring of the ads stack. The splash scene calls <see cref="AddToSplashScene"/>: it creates the
+/// The designer's wiring of the ads stack. The splash scene calls <see cref="AddToSplashScene()"/>: it creates the
 /// orchestrator first (the managers read it when they wake), then the network monitor, analytics, remote switches,
 /// the two banners and the four full-screen managers, the placement facade and the no-rewarded-ad notice, all on one
 /// object kept across scene loads, with the debug console hidden; and the consent behaviour, which belongs to the
@@ -31,9 +31,12 @@ public static class AdsContent
     public static void CloseTestAdsByThemselves() => MobileAds.Profile = MobileAds.Profile with { AutoCloseAfterSeconds = 1 };
 
     /// <summary>Builds the ads stack once per run (a later call finds it and only adds the consent behaviour).</summary>
-    public static All_AdsManager AddToSplashScene()
+    public static All_AdsManager AddToSplashScene() => AddToSplashScene(out _);
+
+    /// <inheritdoc cref="AddToSplashScene()"/>
+    public static All_AdsManager AddToSplashScene(out UserConsent_Info consent)
     {
-        AddConsent();
+        consent = AddConsent();
         if (All_AdsManager.Instance != null) return All_AdsManager.Instance;
         double? autoClose = MobileAds.Profile.AutoCloseAfterSeconds;
         ServicesDebugSettings.LoadAndApply(EngineHost.Current?.Options.DataFolder);
@@ -91,7 +94,7 @@ public static class AdsContent
         return ads;
     }
 
-    private static void AddConsent() => _ = new GameObject("UserConsent").AddComponent<UserConsent_Info>();
+    private static UserConsent_Info AddConsent() => new GameObject("UserConsent").AddComponent<UserConsent_Info>();
 
     private static GameObject Child(GameObject parent, string name)
     {

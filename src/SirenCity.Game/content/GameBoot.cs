@@ -12,5 +12,6 @@ public static class GameBoot
         GameSounds.Register();
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         MissionContent.Register();
+        PlayerSettings.Apply(); // whichever scene a run starts in
     }
 }

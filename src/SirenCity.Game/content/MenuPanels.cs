@@ -18,10 +18,10 @@ internal static class MenuPanels
         menu.vehicleTypePanel = VehicleTypePanel(canvas, menu, shop);
         menu.vehicleSelectionPanel = GarageControls.Build(canvas, menu, shop);
         ShopPanels.Build(canvas, menu, shop);
-        menu.settingsPanel = SettingsPanel(canvas, menu);
         menu.exitPanel = ExitPanel(canvas, menu);
         CoinBar(canvas, menu, shop);
         shop.notEnoughCoinPanel = NotEnoughCoins(canvas);
+        menu.settingsPanel = SettingsPanelContent.Build(canvas, menu); // over the coin bar: its card is tall
         menu.LoadingPanel = LoadingPanelContent.Build(canvas, LoadingPanelContent.Kind.Menu).gameObject;
     }
 
@@ -89,57 +89,6 @@ internal static class MenuPanels
         FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.VehicleTypeBackButton, 34);
         return panel;
-    }
-
-    private static GameObject SettingsPanel(Transform canvas, MenuManager menu)
-    {
-        var panel = FrontendUi.Stretch("SettingsPanel", canvas, active: false);
-        panel.AddComponent<Image>().color = FrontendUi.Dim;
-        var card = FrontendUi.Card("Settings", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(1400, 820), "SETTINGS", FrontendUi.Blue);
-        Transform t = card.transform;
-
-        FrontendUi.Label(t, "Master volume", 34, FrontendUi.TopLeft, new Vector2(330, -180), new Vector2(500, 50), FrontendUi.Ink, TextAnchor.MiddleLeft);
-        menu.soundSlider = VolumeSlider(t, new Vector2(330, -250), 500f);
-        menu.soundSlider.onValueChanged.AddListener(_ => menu.SoundSettings());
-
-        FrontendUi.Label(t, "Full screen", 34, FrontendUi.TopLeft, new Vector2(330, -350), new Vector2(500, 50), FrontendUi.Ink, TextAnchor.MiddleLeft);
-        var toggleNode = FrontendUi.Node("FullScreenToggle", t, FrontendUi.TopLeft, new Vector2(540, -350), new Vector2(64, 64));
-        toggleNode.AddComponent<Image>().color = FrontendUi.Line;
-        var check = FrontendUi.Box("Check", toggleNode.transform, FrontendUi.Center, Vector2.Zero, new Vector2(40, 40), FrontendUi.Blue);
-        check.raycastTarget = false;
-        var toggle = toggleNode.AddComponent<Toggle>();
-        toggle.graphic = check;
-        toggle.onValueChanged.AddListener(menu.FullScreenSetting);
-        menu.fullScreenToggle = toggle;
-
-        FrontendUi.Box("Divider", t, FrontendUi.Top, new Vector2(0, -430), new Vector2(4, 560), FrontendUi.Line);
-        FrontendUi.Label(t, "KEYBOARD", 32, FrontendUi.TopRight, new Vector2(-350, -180), new Vector2(560, 50), FrontendUi.Gold, TextAnchor.MiddleLeft);
-        FrontendUi.Label(t, HudKeyboard.HelpText, 26, FrontendUi.TopRight, new Vector2(-350, -440), new Vector2(560, 460),
-            FrontendUi.Muted, TextAnchor.UpperLeft, "ControlsHelp");
-
-        FrontendUi.Button("SaveSettingsButton", t, "SAVE", FrontendUi.Bottom, new Vector2(0, 80), new Vector2(380, 96), FrontendUi.Blue, menu.SaveSettings);
-        return panel;
-    }
-
-    private static Slider VolumeSlider(Transform parent, Vector2 position, float width)
-    {
-        var node = FrontendUi.Node("VolumeSlider", parent, FrontendUi.TopLeft, position, new Vector2(width, 48));
-        FrontendUi.Box("Track", node.transform, FrontendUi.Center, Vector2.Zero, new Vector2(width, 14), FrontendUi.Line).raycastTarget = false;
-        var fillArea = FrontendUi.Node("FillArea", node.transform, FrontendUi.Center, Vector2.Zero, new Vector2(width, 14));
-        var fill = FrontendUi.Fill("Fill", fillArea.transform, FrontendUi.Blue);
-        fill.raycastTarget = false;
-        var handleArea = FrontendUi.Node("HandleArea", node.transform, FrontendUi.Center, Vector2.Zero, new Vector2(width, 48));
-        var handle = FrontendUi.Node("Handle", handleArea.transform, FrontendUi.Left, Vector2.Zero, new Vector2(36, 0)); // the slider stretches it to the area's height
-        handle.AddComponent<Image>().color = FrontendUi.Ink;
-        var hit = node.AddComponent<Image>();
-        hit.color = new Color(0f, 0f, 0f, 0f);
-        var slider = node.AddComponent<Slider>();
-        slider.minValue = 0f;
-        slider.maxValue = 1f;
-        slider.fillRect = fill.rectTransform;
-        slider.handleRect = handle.GetComponent<RectTransform>();
-        slider.targetGraphic = handle.GetComponent<Image>();
-        return slider;
     }
 
     private static GameObject ExitPanel(Transform canvas, MenuManager menu)

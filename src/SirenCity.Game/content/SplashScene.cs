@@ -7,7 +7,7 @@ public static class SplashScene
 {
     public static void Build()
     {
-        AdsContent.AddToSplashScene();
+        AdsContent.AddToSplashScene(out UserConsent_Info consent);
         SoundContent.AddTo(null);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -25,6 +25,7 @@ public static class SplashScene
         manager.loadingPanel = loading.gameObject;
         manager.acceptButton = accept;
         manager.closeButton = close;
+        manager.consent = consent;
     }
 
     private static GameObject PrivacyNotice(Transform canvas, out Button accept, out Button close)

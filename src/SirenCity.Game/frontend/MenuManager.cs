@@ -81,7 +81,7 @@ public class MenuManager : Behaviour
             foreach (ShopSystem entry in config.VehicleShop) entry.IsTemporaryUnlocked = false;
         Placements.HideRectBannerAd();
 
-        DesktopSettings.Apply();
+        PlayerSettings.Apply();
         if (fullScreenToggle) fullScreenToggle!.isOn = DesktopSettings.FullScreen;
     }
 

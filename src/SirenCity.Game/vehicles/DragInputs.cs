@@ -6,7 +6,7 @@ namespace SirenCity.Game;
 /// <summary>
 /// Dragging on its screen panel turns the on-foot camera. The turn follows the distance dragged, measured against the
 /// screen's width, so it is the same at any frame rate and window size: a drag across the whole width turns the view
-/// by <see cref="sensitivity"/> × 540°, which at the default 0.5 makes a third of the screen a quarter turn.
+/// by <see cref="sensitivity"/> × the player's mouse sensitivity × 540°, which at the default 0.5 makes a third of the screen a quarter turn.
 /// </summary>
 public sealed class DragInputs : Behaviour, IDragHandler
 {
@@ -25,9 +25,10 @@ public sealed class DragInputs : Behaviour, IDragHandler
     {
         if (tpCamera is null) return;
         // Degrees per pixel; the camera's rotate takes degrees scaled by its own sensitivity.
-        float perPixel = sensitivity * DegreesPerScreenWidth / MathF.Max(1, Screen.width) / MathF.Max(tpCamera.sensitivity, 0.0001f);
+        // The player's settings scale the designer's sensitivity and may turn the vertical drag around.
+        float perPixel = sensitivity * PlayerSettings.MouseSensitivity * DegreesPerScreenWidth / MathF.Max(1, Screen.width) / MathF.Max(tpCamera.sensitivity, 0.0001f);
         float h = eventData.delta.X * perPixel * (invertX ? -1f : 1f);
-        float v = eventData.delta.Y * perPixel * (invertY ? -1f : 1f);
+        float v = eventData.delta.Y * perPixel * (invertY != PlayerSettings.InvertMouse ? -1f : 1f);
         tpCamera.RotateCamera(h, v);
     }
 }

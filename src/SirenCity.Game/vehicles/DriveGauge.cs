@@ -13,7 +13,7 @@ public sealed class DriveGauge : Behaviour
     public enum Source { Motorbike, Helicopter }
 
     private const int TopSpeed = 400, TopHeight = 999;
-    private static string[]? _speeds, _heights;
+    private static string[]? _heights;
 
     public Source source;
     public Image? fillImage;
@@ -26,6 +26,7 @@ public sealed class DriveGauge : Behaviour
     private MotorbikeController? _bike;
     private Rigidbody? _body;
     private int _shownSpeed = -1, _shownHeight = -1;
+    private string? _shownSpeedText;
 
     /// <summary>The shown speed, whole km/h.</summary>
     public int shownSpeed => Math.Max(_shownSpeed, 0);
@@ -35,10 +36,8 @@ public sealed class DriveGauge : Behaviour
 
     protected override void Awake()
     {
-        if (_speeds is not null) return;
+        if (_heights is not null) return;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        _speeds = new string[TopSpeed + 1];
-        for (int i = 0; i <= TopSpeed; i++) _speeds[i] = i.ToString(inv) + " km/h";
         _heights = new string[TopHeight + 1];
         for (int i = 0; i <= TopHeight; i++) _heights[i] = i.ToString(inv) + " m";
     }
@@ -60,10 +59,13 @@ public sealed class DriveGauge : Behaviour
             height = current.transform.position.Y;
         }
         int speed = Math.Clamp((int)MathF.Round(MathF.Abs(kmh)), 0, TopSpeed);
-        if (speed != _shownSpeed && speedLabel is not null && _speeds is not null)
+        _shownSpeed = speed;
+        // The text is in the player's unit (km/h or mph).
+        string speedText = SpeedText.Format(kmh);
+        if (!ReferenceEquals(speedText, _shownSpeedText) && speedLabel is not null)
         {
-            _shownSpeed = speed;
-            speedLabel.text = _speeds[speed];
+            _shownSpeedText = speedText;
+            speedLabel.text = speedText;
         }
         int metres = Math.Clamp((int)MathF.Round(MathF.Max(height, 0f)), 0, TopHeight);
         if (metres != _shownHeight && heightLabel is not null && _heights is not null)

@@ -3,32 +3,19 @@ using SirenCity.Packages;
 
 namespace SirenCity.Game;
 
-/// <summary>
-/// The number beside the speed gauge: the player's car speed in whole km/h. The texts are made once, so a
-/// changing speed costs no allocation per frame.
-/// </summary>
+/// <summary>The number beside the speed gauge: the player's car speed in the player's unit (km/h or mph).</summary>
 public sealed class SpeedReadout : Behaviour
 {
-    private const int Top = 400;
-    private static string[]? _labels;
-
     public Text? label;
-    private int _shown = -1;
-
-    protected override void Awake()
-    {
-        if (_labels is not null) return;
-        _labels = new string[Top + 1];
-        for (int i = 0; i <= Top; i++) _labels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h";
-    }
+    private string? _shown;
 
     protected override void Update()
     {
-        if (label is null || _labels is null) return;
+        if (label is null) return;
         CarController? car = CarSceneManager.activePlayerVehicle;
-        int kmh = car == null ? 0 : Math.Clamp((int)MathF.Round(MathF.Abs(car.speed)), 0, Top);
-        if (kmh == _shown) return;
-        _shown = kmh;
-        label.text = _labels[kmh];
+        string text = SpeedText.Format(car == null ? 0f : car.speed);
+        if (ReferenceEquals(text, _shown)) return;
+        _shown = text;
+        label.text = text;
     }
 }

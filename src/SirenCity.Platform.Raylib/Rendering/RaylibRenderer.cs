@@ -70,10 +70,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Camera cam = cameras[i];
             _finals.Add(null);
             bool filtered = rw.Filters(cam).Count > 0;
-            if (cam.targetTexture is null && !filtered) continue;
+            // The player's resolution scale draws a screen camera's world smaller and stretches it; the UI stays sharp.
+            bool scaled = cam.targetTexture is null && Screen.renderScale < 0.999f;
+            if (cam.targetTexture is null && !filtered && !scaled) continue;
             Rect px = cam.pixelRect;
             if (px.width < 1f || px.height < 1f) continue;
-            if (!filtered)
+            if (!filtered && !scaled)
             {
                 RenderTexture target = cam.targetTexture!;
                 Rl.BeginTextureMode(_res.Target(target));
@@ -81,11 +83,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Rl.EndTextureMode();
                 continue;
             }
-            RenderTexture src = RenderTexture.GetTemporary((int)px.width, (int)px.height);
+            float scale = scaled ? Screen.renderScale : 1f;
+            int sw = Math.Max(1, (int)(px.width * scale)), sHeight = Math.Max(1, (int)(px.height * scale));
+            RenderTexture src = RenderTexture.GetTemporary(sw, sHeight);
             Rl.BeginTextureMode(_res.Target(src));
-            DrawCamera(rw, cam, new Rect(0, 0, px.width, px.height), src.width, src.height);
+            DrawCamera(rw, cam, new Rect(0, 0, sw, sHeight), src.width, src.height);
             Rl.EndTextureMode();
-            RenderTexture result = rw.RunFilters(host, cam, src);
+            RenderTexture result = filtered ? rw.RunFilters(host, cam, src) : src;
             if (result != src) RenderTexture.ReleaseTemporary(src);
             if (cam.targetTexture is { } t)
             {

@@ -49,6 +49,7 @@ public sealed class BannerView
         ArgumentNullException.ThrowIfNull(request);
         if (IsDestroyed) return;
         LoadRequests++;
+        MobileAds.Received(AdFormat.Banner, AdUnitId, request);
         int generation = ++_loadGeneration;
         ServicePump.Schedule(MobileAds.Latency(), () =>
         {

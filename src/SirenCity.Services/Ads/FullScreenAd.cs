@@ -98,6 +98,7 @@ public abstract class FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onLoaded);
+        MobileAds.Received(format, adUnitId, request);
         ServicePump.Schedule(MobileAds.Latency(), () =>
         {
             LoadAdError? error = LoadOutcome(adUnitId);

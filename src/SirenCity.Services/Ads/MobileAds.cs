@@ -13,6 +13,8 @@ public static class MobileAds
     private static AdSimulationProfile _profile = AdSimulationProfile.Realistic;
     private static Random _random = new(AdSimulationProfile.Realistic.Seed);
     private static int _initCalls;
+    private static readonly List<AdRequestRecord> RequestLog = new();
+    private const int RequestLogSize = 64;
 
     /// <summary>How the network behaves; setting it also reseeds its random source.</summary>
     public static AdSimulationProfile Profile
@@ -62,6 +64,18 @@ public static class MobileAds
         });
     }
 
+    /// <summary>The most recent load requests, oldest first (the last few dozen).</summary>
+    public static IReadOnlyList<AdRequestRecord> Requests => RequestLog;
+
+    /// <summary>The last load request, if any.</summary>
+    public static AdRequestRecord? LastRequest => RequestLog.Count == 0 ? null : RequestLog[^1];
+
+    internal static void Received(AdFormat format, string adUnitId, AdRequest request)
+    {
+        if (RequestLog.Count == RequestLogSize) RequestLog.RemoveAt(0);
+        RequestLog.Add(new AdRequestRecord(format, adUnitId, request.NonPersonalizedAds));
+    }
+
     /// <summary>Posts a callback to run on the main thread in the next frame.</summary>
     public static void ExecuteOnMainThread(Action action) => MainThread.Post(action);
 
@@ -88,6 +102,7 @@ public static class MobileAds
         _profile = AdSimulationProfile.Realistic;
         _random = new Random(_profile.Seed);
         _initCalls = 0;
+        RequestLog.Clear();
         IsInitialized = false;
         RaiseAdEventsOnMainThread = false;
         AppPauseOnBackground = false;

@@ -44,8 +44,11 @@ public class FlowTests
         host.LoadScene(GameScenes.Splash);
         host.Step();
 
-        Assert.True(Named("PrivacyPanel").activeSelf);
-        Click("AcceptButton");
+        // The first start's one privacy dialog: the consent form, answered with a click.
+        Assert.True(host.RunUntil(() => AdOverlays.ActiveConsentForm is not null, 5f));
+        Assert.False(Named("PrivacyPanel").activeSelf);
+        Assert.True(host.Click("Consent"));
+        host.Step();
         Assert.True(Named("SplashLoadingPanel").activeSelf);
         Assert.True(RunUntil(host, () => host.ActiveSceneIndex == GameScenes.MainMenu, 40f));
         host.Step();
