@@ -133,5 +133,15 @@ internal static class FrontendUi
         fill.fillAmount = Mathf.Clamp01(value);
     }
 
+    /// <summary>Makes a panel a place the keyboard works in: Esc presses <paramref name="cancel"/>, the focus starts on <paramref name="first"/>.</summary>
+    public static FocusGroup Focus(GameObject panel, Button? cancel = null, Selectable? first = null)
+    {
+        FocusGroup group = panel.AddComponent<FocusGroup>();
+        group.cancelButton = cancel;
+        group.firstSelected = first;
+        group.highlightColor = Gold;
+        return group;
+    }
+
     public static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
 }

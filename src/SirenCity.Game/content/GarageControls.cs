@@ -26,7 +26,7 @@ internal static class GarageControls
         // Above the bottom banner the menu shows.
         var bar = FrontendUi.Node("ActionBar", t, FrontendUi.Bottom, new Vector2(0, 190), new Vector2(1920, 140));
         Transform b = bar.transform;
-        FrontendUi.Button("VehicleSelectionBackButton", b, "BACK", FrontendUi.Left, new Vector2(190, 0), new Vector2(260, 96),
+        var back = FrontendUi.Button("VehicleSelectionBackButton", b, "BACK", FrontendUi.Left, new Vector2(190, 0), new Vector2(260, 96),
             FrontendUi.PanelLight, menu.VehicleSelectionBackButton, 34);
         FrontendUi.Button("TypesButton", b, "TYPES", FrontendUi.Left, new Vector2(470, 0), new Vector2(260, 96), FrontendUi.PanelLight, () =>
         {
@@ -52,6 +52,7 @@ internal static class GarageControls
                 shop.SelectVehicle();
                 menu.NextToGamePlay();
             }, 48);
+        FrontendUi.Focus(panel, back, shop.NextButton);
         return panel;
     }
 

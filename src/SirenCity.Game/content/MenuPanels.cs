@@ -31,15 +31,16 @@ internal static class MenuPanels
         Transform t = panel.transform;
         FrontendUi.Box("Shade", t, FrontendUi.Left, new Vector2(380, 0), new Vector2(760, 1080), new Color(0.04f, 0.07f, 0.14f, 0.88f));
         TitleArt.Build(t, new Vector2(-580, 300), 0.55f);
-        FrontendUi.Button("PlayButton", t, "PLAY", FrontendUi.Left, new Vector2(380, 90), Wide, FrontendUi.Blue, menu.MenuPlayButton, 52);
+        var play = FrontendUi.Button("PlayButton", t, "PLAY", FrontendUi.Left, new Vector2(380, 90), Wide, FrontendUi.Blue, menu.MenuPlayButton, 52);
         FrontendUi.Button("ShopButton", t, "SHOP", FrontendUi.Left, new Vector2(380, -40), Wide, FrontendUi.PanelLight, menu.Offer);
         FrontendUi.Button("GetCoinsButton", t, "GET 500 COINS", FrontendUi.Left, new Vector2(380, -160), Wide, FrontendUi.Shade(FrontendUi.Gold, 0.8f), menu.GetCoins);
         FrontendUi.Button("SettingsButton", t, "SETTINGS", FrontendUi.Left, new Vector2(245, -280), new Vector2(290, 96), FrontendUi.PanelLight, menu.Settings, 34);
-        FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(515, -280), new Vector2(230, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
+        var exit = FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(515, -280), new Vector2(230, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
         var small = new Vector2(180, 56);
         FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(190, 150), small, FrontendUi.Panel, menu.PrivacyPolicy, 24);
         FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 150), small, FrontendUi.Panel, menu.RateUs, 24);
         FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(570, 150), small, FrontendUi.Panel, menu.MoreGames, 24);
+        FrontendUi.Focus(panel, exit, play); // Esc on the first panel asks whether to leave
         return panel;
     }
 
@@ -52,10 +53,11 @@ internal static class MenuPanels
         FrontendUi.Label(card.transform,
             "Roam the city, answer radio calls, chase down criminals before the clock runs out and fill the jail.",
             32, FrontendUi.Center, new Vector2(0, 30), new Vector2(640, 200), FrontendUi.Muted);
-        FrontendUi.Button("ModeSelectButton", card.transform, "START SHIFT", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
+        var start = FrontendUi.Button("ModeSelectButton", card.transform, "START SHIFT", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
             FrontendUi.Blue, menu.ModeSelectButton, 44);
-        FrontendUi.Button("ModeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+        var back = FrontendUi.Button("ModeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.ModeBackButton, 34);
+        FrontendUi.Focus(panel, back, start);
         return panel;
     }
 
@@ -81,8 +83,9 @@ internal static class MenuPanels
             FrontendUi.Label(card.transform, count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in the garage", 28,
                 FrontendUi.Bottom, new Vector2(0, 60), new Vector2(320, 40), FrontendUi.Muted);
         }
-        FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+        var back = FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.VehicleTypeBackButton, 34);
+        FrontendUi.Focus(panel, back);
         return panel;
     }
 
@@ -112,7 +115,8 @@ internal static class MenuPanels
         FrontendUi.Label(t, HudKeyboard.HelpText, 26, FrontendUi.TopRight, new Vector2(-350, -440), new Vector2(560, 460),
             FrontendUi.Muted, TextAnchor.UpperLeft, "ControlsHelp");
 
-        FrontendUi.Button("SaveSettingsButton", t, "SAVE", FrontendUi.Bottom, new Vector2(0, 80), new Vector2(380, 96), FrontendUi.Blue, menu.SaveSettings);
+        var save = FrontendUi.Button("SaveSettingsButton", t, "SAVE", FrontendUi.Bottom, new Vector2(0, 80), new Vector2(380, 96), FrontendUi.Blue, menu.SaveSettings);
+        FrontendUi.Focus(panel, save, menu.soundSlider);
         return panel;
     }
 
@@ -143,8 +147,9 @@ internal static class MenuPanels
         panel.AddComponent<Image>().color = FrontendUi.Dim;
         var card = FrontendUi.Card("Exit", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(900, 420), "LEAVE SIREN CITY?", FrontendUi.Red);
         FrontendUi.Label(card.transform, "Your coins and vehicles are saved.", 32, FrontendUi.Center, new Vector2(0, 20), new Vector2(760, 60), FrontendUi.Muted);
-        FrontendUi.Button("ExitNoButton", card.transform, "STAY", FrontendUi.Bottom, new Vector2(-200, 80), new Vector2(340, 96), FrontendUi.Blue, menu.ExitNo);
+        var stay = FrontendUi.Button("ExitNoButton", card.transform, "STAY", FrontendUi.Bottom, new Vector2(-200, 80), new Vector2(340, 96), FrontendUi.Blue, menu.ExitNo);
         FrontendUi.Button("ExitYesButton", card.transform, "QUIT", FrontendUi.Bottom, new Vector2(200, 80), new Vector2(340, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.ExitYes);
+        FrontendUi.Focus(panel, stay, stay);
         return panel;
     }
 

@@ -66,8 +66,9 @@ internal static class ShopPanels
         menu.shopPanel = panel;
         menu.offerPanel = offers;
         menu.coinPanel = packs;
-        FrontendUi.Button("ShopBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+        var back = FrontendUi.Button("ShopBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.ShopBack, 34);
+        FrontendUi.Focus(panel, back);
     }
 
     private static Sprite Tab(string name, Color color)

@@ -49,6 +49,7 @@ public static class SplashScene
             FrontendUi.Line);
         accept = FrontendUi.Button("AcceptButton", t, "ACCEPT", FrontendUi.Bottom, new Vector2(230, 80), new Vector2(380, 96),
             FrontendUi.Blue);
+        FrontendUi.Focus(panel, close, accept);
         return panel;
     }
 }

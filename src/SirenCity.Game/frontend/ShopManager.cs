@@ -30,6 +30,7 @@ public class ShopManager : Behaviour
     public int RewardCounter;
 
     private GameObject _priceTag = null!;
+    private FocusGroup? _focus;
     private int _shownIndex = -1;
     private int _shownPrice;
     private bool _shownUnlocked;
@@ -69,6 +70,7 @@ public class ShopManager : Behaviour
         Wiring.RequireAll(coinsCounterTxt, this, nameof(coinsCounterTxt));
         Wiring.RequireAll(OffersCounterTxt, this, nameof(OffersCounterTxt));
         _priceTag = PriceText.transform.parent is { } tag ? tag.gameObject : PriceText.gameObject;
+        _focus = BuyButton.GetComponentInParent<FocusGroup>(true);
     }
 
     protected override void Start()
@@ -137,6 +139,9 @@ public class ShopManager : Behaviour
         _shownPrice = entry.Price;
         BuyButton.gameObject.SetActive(!entry.isUnlocked);
         NextButton.gameObject.SetActive(entry.isUnlocked);
+        // Buy and drive share their place: the keyboard's focus goes from the one that left to the one that came.
+        if (_focus != null && (_focus.selected == BuyButton || _focus.selected == NextButton))
+            _focus.Select(entry.isUnlocked ? NextButton : BuyButton);
         PriceText.text = entry.Price.ToString(CultureInfo.InvariantCulture);
         _priceTag.SetActive(!entry.isUnlocked);
     }

@@ -55,6 +55,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         AddImage(body, Panel);
         Button bodyButton = body.AddComponent<Button>();
         bodyButton.onClick.AddListener(() => _session?.Click());
+        bodyButton.navigation = Navigation.none; // the keyboard only ever closes an ad
         _adLabel = AddText(Node("Label", body.transform), "TEST AD", 44, Accent, TextAnchor.MiddleCenter);
         Place(_adLabel.gameObject, new Vector2(0, 0.55f), new Vector2(1, 0.9f));
         Text note = AddText(Node("Note", body.transform), "A test ad from Siren City's local ad network. Nothing is sold here.", 22, Color.white, TextAnchor.MiddleCenter);
@@ -71,6 +72,10 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         _closeText = AddText(Node("Text", close.transform), "Close", 22, Color.black, TextAnchor.MiddleCenter);
         _closeText.rectTransform.Stretch();
         _closeText.raycastTarget = false;
+        // The keyboard reaches the close button once it may be pressed; Esc presses it then, and not before.
+        FocusGroup adFocus = _adRoot.AddComponent<FocusGroup>();
+        adFocus.firstSelected = _close;
+        adFocus.cancelButton = _close;
         _adRoot.SetActive(false);
 
         _consentRoot = Node("ConsentForm", transform);
@@ -83,6 +88,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         Place(_consentTitle.gameObject, new Vector2(0.05f, 0.78f), new Vector2(0.95f, 0.95f));
         _consentBody = AddText(Node("Body", dialog.transform), "", 20, Color.white, TextAnchor.UpperLeft);
         Place(_consentBody.gameObject, new Vector2(0.07f, 0.3f), new Vector2(0.93f, 0.75f));
+        // A choice the player must make: the keyboard moves between the two answers, Esc answers nothing.
+        _consentRoot.AddComponent<FocusGroup>();
         ConsentButton(dialog.transform, "Consent", new Vector2(0.55f, 0.06f), new Vector2(0.93f, 0.22f), Accent, Color.black, () => _form?.Consent());
         ConsentButton(dialog.transform, "Do not consent", new Vector2(0.07f, 0.06f), new Vector2(0.45f, 0.22f), new Color(0.3f, 0.32f, 0.38f, 1f), Color.white, () => _form?.DoNotConsent());
         _consentRoot.SetActive(false);
