@@ -80,7 +80,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
 
         _consentRoot = Node("ConsentForm", transform);
         _consentRoot.GetComponent<RectTransform>()!.Stretch();
-        AddImage(_consentRoot, new Color(0, 0, 0, 0.7f));
+        AddImage(_consentRoot, new Color(0.02f, 0.03f, 0.06f, 0.94f)); // nothing behind the dialog reads through
         GameObject dialog = Node("Dialog", _consentRoot.transform);
         Place(dialog, new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f));
         AddImage(dialog, Panel);
