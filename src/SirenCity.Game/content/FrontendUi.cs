@@ -19,7 +19,7 @@ internal static class FrontendUi
     public static readonly Color Ink = Color.FromHex("#F2F5FA");
     public static readonly Color Muted = Color.FromHex("#8C9BBA");
     // Dark enough that nothing behind an overlay reads through it.
-    public static readonly Color Dim = new(0.02f, 0.04f, 0.09f, 0.93f);
+    public static readonly Color Dim = new(0.02f, 0.04f, 0.09f, 0.97f);
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);

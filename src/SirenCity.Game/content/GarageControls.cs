@@ -38,9 +38,9 @@ internal static class GarageControls
         }, 34);
 
         // One place each for the second and the main action: what the shown entry offers takes it.
-        shop.TryOnceButton = FrontendUi.Button("TryOnceButton", b, "TRY ONCE  (AD)", FrontendUi.Right, new Vector2(-700, 0), new Vector2(340, 96),
+        shop.TryOnceButton = FrontendUi.Button("TryOnceButton", b, "TRY ONCE  (AD)", FrontendUi.Right, new Vector2(-790, 0), new Vector2(340, 96),
             FrontendUi.Shade(FrontendUi.Gold, 0.8f), shop.TryOnce, 32);
-        shop.SelectButton = FrontendUi.Button("SelectButton", b, "SELECT", FrontendUi.Right, new Vector2(-700, 0), new Vector2(340, 96),
+        shop.SelectButton = FrontendUi.Button("SelectButton", b, "SELECT", FrontendUi.Right, new Vector2(-790, 0), new Vector2(340, 96),
             FrontendUi.PanelLight, shop.SelectVehicle, 34);
         shop.BuyButton = FrontendUi.Button("BuyButton", b, "BUY", FrontendUi.Right, new Vector2(-300, 0), new Vector2(440, 110),
             FrontendUi.Green, shop.BuyVehicle, 44);

@@ -98,7 +98,7 @@ internal static class MenuPanels
     private static GameObject SettingsPanel(Transform canvas, MenuManager menu)
     {
         var panel = FrontendUi.Stretch("SettingsPanel", canvas, active: false);
-        panel.AddComponent<Image>().color = FrontendUi.Dim;
+        panel.AddComponent<Image>().color = FrontendUi.Night; // a page of its own: nothing of the menu shows through
         var card = FrontendUi.Card("Settings", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(1400, 820), "SETTINGS", FrontendUi.Blue);
         Transform t = card.transform;
 

@@ -19,7 +19,7 @@ internal static class ShopPanels
     public static void Build(Transform canvas, MenuManager menu, ShopManager shop)
     {
         var panel = FrontendUi.Stretch("ShopPanel", canvas, active: false);
-        panel.AddComponent<Image>().color = new Color(0.03f, 0.06f, 0.12f, 0.95f);
+        panel.AddComponent<Image>().color = new Color(0.03f, 0.06f, 0.12f, 1f); // a page of its own: nothing of the menu shows through
         Transform t = panel.transform;
         FrontendUi.Label(t, "SHOP", 72, FrontendUi.Top, new Vector2(0, -90), new Vector2(600, 100), FrontendUi.Ink);
 
