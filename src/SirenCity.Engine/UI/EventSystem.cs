@@ -32,10 +32,10 @@ public sealed class EventSystem
     public Selectable? focused => Ui.Navigator.Current;
 
     /// <summary>
-    /// True when a navigation command of this frame acted (moved the focus, pressed a widget, went back): game keys
-    /// that share Enter, Esc or the arrows with the menus leave that frame's key to them.
+    /// True when the focus system used this frame's Enter, Esc, Backspace or Tab (it pressed a widget, went back or
+    /// stepped the focus): game keys that share those with the menus leave that frame to them.
     /// </summary>
-    public bool navigatedThisFrame => Ui.Navigator.NavigatedThisFrame;
+    public bool usedKeysThisFrame => Ui.Navigator.UsedKeysThisFrame;
 
     /// <summary>True when the mouse (or, with fingers down, any finger) is over a widget that takes pointer events.</summary>
     public bool IsPointerOverGameObject() => Ui.IsPointerOverUi(-1);

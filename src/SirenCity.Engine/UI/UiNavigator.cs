@@ -28,8 +28,8 @@ internal sealed class UiNavigator
 
     public Selectable? Current => _current is not null && !_current.IsDestroyed ? _current : null;
 
-    /// <summary>True when a command of this frame did something (moved the focus, pressed, went back).</summary>
-    public bool NavigatedThisFrame { get; private set; }
+    /// <summary>True when this frame's submit, cancel or Tab step did something (the arrows share no key with the game's actions).</summary>
+    public bool UsedKeysThisFrame { get; private set; }
 
     public void Queue(NavigationCommand command)
     {
@@ -46,7 +46,7 @@ internal sealed class UiNavigator
 
     public void Process(List<Canvas> roots)
     {
-        NavigatedThisFrame = false;
+        UsedKeysThisFrame = false;
         ReadDevices();
         FocusGroup? top = FindTop(roots, out Canvas? topCanvas);
         if (top != _top)
@@ -192,7 +192,7 @@ internal sealed class UiNavigator
     {
         Selectable? s = Current;
         if (s is null || !s.IsInteractable()) return false;
-        NavigatedThisFrame = true;
+        UsedKeysThisFrame = true;
         s.pressFlashUntil = Time.unscaledTime + 0.12f;
         s.OnSubmitCommand();
         return true;
@@ -203,12 +203,12 @@ internal sealed class UiNavigator
         Button? b = top.cancelButton;
         if (b is not null && !b.IsDestroyed && b.IsInteractable())
         {
-            NavigatedThisFrame = true;
+            UsedKeysThisFrame = true;
             b.OnSubmitCommand();
             return true;
         }
         if (top.onCancel.listenerCount == 0) return false;
-        NavigatedThisFrame = true;
+        UsedKeysThisFrame = true;
         top.onCancel.Invoke();
         return true;
     }
@@ -217,11 +217,7 @@ internal sealed class UiNavigator
     {
         Selectable? cur = Current;
         if (cur is null) return;
-        if (cur.OnNavigateCommand(c))
-        {
-            NavigatedThisFrame = true;
-            return;
-        }
+        if (cur.OnNavigateCommand(c)) return;
         Selectable? next;
         Navigation nav = cur.navigation;
         if (nav.mode == Navigation.Mode.Explicit)
@@ -241,7 +237,6 @@ internal sealed class UiNavigator
         }
         if (next is null) return;
         SetCurrent(next);
-        NavigatedThisFrame = true;
     }
 
     // The widget beyond the focused one in the direction: its centre past the focused one's leading edge, then the
@@ -316,7 +311,7 @@ internal sealed class UiNavigator
         next ??= wrap;
         if (next is null) return;
         SetCurrent(next);
-        NavigatedThisFrame = true;
+        UsedKeysThisFrame = true;
     }
 
     // Reading order: rows from the top of the screen down, left to right inside a row.

@@ -36,7 +36,7 @@ public class HudKeyboard : Behaviour
         if (ui == null) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
         // The focused panel (pause card, briefing, results, phone) already took this frame's Enter or Esc.
-        if (EventSystem.current is { navigatedThisFrame: true }) return;
+        if (EventSystem.current is { usedKeysThisFrame: true }) return;
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
         {

@@ -168,17 +168,24 @@ public class FocusNavigationTests
         host.Step();
         host.Input.Press(KeyCode.Escape);
         host.Step();
-        seenNavigated |= EventSystem.current!.navigatedThisFrame;
+        seenNavigated |= EventSystem.current!.usedKeysThisFrame;
         host.Step();
         Assert.False(seenNavigated);
+
+        // The arrows move the focus but share no key with the game's actions, so they leave the frame to it.
+        host.Input.Press(KeyCode.DownArrow);
+        host.Step();
+        Assert.Equal("Shop", Focused());
+        Assert.False(EventSystem.current.usedKeysThisFrame);
+        host.Step();
 
         int cancelled = 0;
         menu.Group.onCancel.AddListener(() => cancelled++);
         host.Input.Press(KeyCode.Escape);
         host.Step();
-        Assert.True(EventSystem.current.navigatedThisFrame);
+        Assert.True(EventSystem.current.usedKeysThisFrame);
         host.Step();
-        Assert.False(EventSystem.current.navigatedThisFrame);
+        Assert.False(EventSystem.current.usedKeysThisFrame);
         Assert.Equal(1, cancelled);
     }
 
