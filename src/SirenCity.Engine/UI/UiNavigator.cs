@@ -17,6 +17,9 @@ internal sealed class UiNavigator
     private int _queued;
     private FocusGroup? _top;
     private Selectable? _current;
+    // A widget the content asked to focus before it could take the focus (shown this frame, laid out by the next).
+    private Selectable? _pending;
+    private FocusGroup? _pendingGroup;
     private Canvas? _topCanvas;
     private NavigationCommand _held;
     private bool _holding;
@@ -40,8 +43,14 @@ internal sealed class UiNavigator
 
     public void Focus(FocusGroup group, Selectable widget)
     {
-        if (group != _top || !IsCandidate(widget, group)) return;
-        SetCurrent(widget);
+        if (group == _top && IsCandidate(widget, group))
+        {
+            SetCurrent(widget);
+            _pending = null;
+            return;
+        }
+        _pending = widget;
+        _pendingGroup = group;
     }
 
     public void Process(List<Canvas> roots)
@@ -66,6 +75,11 @@ internal sealed class UiNavigator
             return;
         }
         AdoptPointerSelection(top);
+        if (_pending is not null)
+        {
+            if (_pendingGroup == top && IsCandidate(_pending, top)) SetCurrent(_pending);
+            _pending = null; // a group not on top yet starts from its remembered widget instead
+        }
         if (!IsCandidate(_current, top)) SetCurrent(PickDefault(top, topCanvas));
 
         bool structureMayChange = false;

@@ -273,6 +273,20 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void AWidgetShownAndFocusedInTheSameFrameGetsTheFocusOnceItIsLaidOut()
+    {
+        using var host = new HeadlessHost();
+        var menu = new Menu();
+        menu.Exit.gameObject.SetActive(false);
+        host.Step();
+        Assert.Equal("Play", Focused());
+        menu.Exit.gameObject.SetActive(true);
+        menu.Group.Select(menu.Exit);
+        host.Step();
+        Assert.Equal("Exit", Focused());
+    }
+
+    [Fact]
     public void AClickMovesTheFocusToTheClickedWidget()
     {
         using var host = new HeadlessHost();
