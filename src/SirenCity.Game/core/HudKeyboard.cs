@@ -35,7 +35,7 @@ public class HudKeyboard : Behaviour
         UiManager? ui = _ui;
         if (ui == null) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
-        // The focused panel (pause card, briefing, results, phone) already took this frame's Enter or Esc.
+        // The focused panel (pause card, briefing, results, phone) already took this frame's Enter, Esc, Backspace or Tab.
         if (EventSystem.current is { usedKeysThisFrame: true }) return;
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
