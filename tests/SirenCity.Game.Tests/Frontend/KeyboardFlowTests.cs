@@ -95,6 +95,20 @@ public class KeyboardFlowTests
     }
 
     [Fact]
+    public void EscClosesThePrivacyNoticeWithoutAcceptingIt()
+    {
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        GameBoot.Configure(host);
+        host.LoadScene(GameScenes.Splash);
+        host.Step(2);
+        PassAds(host);
+        Key(host, KeyCode.Escape);
+        Assert.False(Named("PrivacyPanel").activeSelf);
+        Assert.True(Named("SplashLoadingPanel").activeSelf);
+        Assert.Equal(0, PlayerPrefs.GetInt("PrivacyAccepted", 0));
+    }
+
+    [Fact]
     public void EscOpensTheExitQuestionOnTheMenuAndClosesItAgain()
     {
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
