@@ -16,6 +16,10 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public string? Demo { get; private set; }
+    public int? Seed { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public bool Autoplay { get; private set; }
 
     public const string Usage = """
         Siren City — an open-world police driving game.
@@ -31,6 +35,11 @@ public sealed class CommandLine
           --no-vsync          window: do not wait for the display (benchmarks)
           --check-content     check the game's designer data and exit (non-zero on a problem)
           --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
+          --seed N            seed of the game's random source (runs with the same seed and input repeat)
+          --record FILE       write the seed and every frame's input to FILE, to replay the run later
+          --replay FILE       play a recorded run back frame for frame (headless or in the window); it
+                              starts from the progress the recording saw and never writes the saves
+          --autoplay          headless: a bot plays a new game's first mission with the keys (use with --record)
           --verbose           print the game's log lines
           --version           print the version and exit
           --help              print this text and exit
@@ -61,6 +70,15 @@ public sealed class CommandLine
                     cl.Demo = demo;
                     cl.Scene ??= 2;
                     break;
+                case "--seed":
+                    cl.Seed = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                    break;
+                case "--autoplay":
+                    cl.Autoplay = true;
+                    cl.Scene ??= 2;
+                    break;
+                case "--record": cl.RecordPath = Path.GetFullPath(Next(args, ref i, a)); break;
+                case "--replay": cl.ReplayPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--scene":
@@ -71,8 +89,16 @@ public sealed class CommandLine
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }
+        if (cl.Autoplay && (cl.ReplayPath is not null || cl.Demo is not null)) throw new ArgumentException("--autoplay cannot be used with --replay or --demo");
+        if (cl.RecordPath is not null && cl.ReplayPath is not null) throw new ArgumentException("--record and --replay cannot be used together");
+        if (cl.ReplayPath is not null && (cl.Scene is not null || cl.Demo is not null || cl.Seed is not null))
+            throw new ArgumentException("--replay takes the seed, scene and demo from the recording; leave out --seed, --scene and --demo");
         return cl;
     }
+
+    internal void ReplayScene(int scene) => Scene = scene;
+
+    internal void ReplayDemo(string demo) => Demo = demo;
 
     private static string Next(string[] args, ref int i, string option)
     {

@@ -12,11 +12,17 @@ public static class WindowRun
 
     public static int Run(CommandLine cl)
     {
+        InputReplayer? replayer = RunTape.OpenReplay(cl, out string? problem);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"SirenCity: {problem}");
+            return 2;
+        }
         var settings = new WindowSettings
         {
             VSync = !cl.NoVsync,
             VerboseRaylibLog = cl.Verbose,
-            Host = HostOptions.ForUser(cl.DataDir),
+            Host = RunTape.Options(cl, replayer),
         };
         using GameHost? host = GameHost.TryOpen(settings, out string? whyNot);
         if (host is null)
@@ -35,9 +41,18 @@ public static class WindowRun
             // Scenes often switch their cameras on a moment after loading; only a scene with none at all gets it.
             if (Camera.allCamerasCount == 0 && EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Length == 0) TestScene.Build();
         };
+        RunTape.Attach(host, cl, replayer);
         PrepareFirstScene(host, cl);
         host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
         host.Run(cl.Seconds, cl.ScreenshotPath);
+        if (cl.RecordPath is not null || replayer is not null)
+        {
+            string state = GameStateHash.Text();
+            host.Recorder?.Finish(state);
+            if (replayer?.RecordedSummary is { } recorded)
+                Console.WriteLine(recorded == state ? "replay: same state as the recording" : $"replay: the state differs from the recording's {recorded}");
+            Console.WriteLine($"state {state}");
+        }
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
         foreach (LogEntry e in Debug.GetHistory().Where(e => e.Type is LogType.Exception or LogType.Error).Take(5))
             Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
@@ -50,7 +65,7 @@ public static class WindowRun
     /// stack itself so rewarded features (phone vehicles, locked swap points) work as in a normal run.
     /// With --demo, the gameplay scene gets its pilot as soon as it is built.
     /// </summary>
-    internal static void PrepareFirstScene(EngineHost host, CommandLine cl)
+    public static void PrepareFirstScene(EngineHost host, CommandLine cl)
     {
         if (cl.Scene is { } first && first > GameScenes.Splash)
         {

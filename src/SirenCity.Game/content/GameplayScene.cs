@@ -32,6 +32,7 @@ public static class GameplayScene
 
         PlayerControls.AddTo(root, game, hud);
         PlayerVehicles.AddTo(root, game);
+        PlayerVehicles.WireDamageBar(game, hud.DamageBar);
         ActivationPoints.AddTo(root, game);
         GameplayMarkers.AddTo(root, game);
         SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform);

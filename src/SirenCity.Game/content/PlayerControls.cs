@@ -50,6 +50,7 @@ internal static class PlayerControls
         GameObject heliCamera = Rig(heli.transform, "HelicopterCamera", "MainCamera");
         heliCamera.transform.localPosition = new Vector3(0f, 7f, -19f);
         heliCamera.transform.localRotation = Quaternion.Euler(14f, 0f, 0f);
+        heliCamera.AddComponent<HeliCameraTilt>();
         heliCamera.GetComponent<Camera>()!.farClipPlane = 520f;
         heliCamera.SetActive(true);
         heli.AddComponent<FollowTargetCamera>();

@@ -12,16 +12,20 @@ public static class SwapPointContent
 {
     private const float Ground = 0.18f;
 
+    /// <summary>Side of the square trigger volume of a point of this kind, in metres.</summary>
+    public static float VolumeSize(Kind kind) => kind == Kind.Helicopter ? 12f : 7f;
+
     private readonly record struct Spot(Kind Kind, int Index, Vector3 At, float Yaw);
 
-    // At the south edge of the car park, well clear of the activation point in its middle, so a vehicle handed out
-    // there (a helicopter's rotor included) does not stand in another swap point's volume.
+    // Along the south edge of the car park and in its north-east corner, well clear of the activation point in its
+    // middle, so a vehicle handed out there (a helicopter's rotor included) does not stand in another swap point's
+    // volume. Bays 8 m apart: no two volumes overlap, so driving up to one never enters its neighbour too.
     private static readonly Spot[] Station =
     [
-        new(Kind.Car, 0, new Vector3(-63f, Ground, 14.5f), 0f),
-        new(Kind.Car, 1, new Vector3(-59f, Ground, 14.5f), 0f),
-        new(Kind.Quad, 0, new Vector3(-45f, Ground, 14.5f), 0f),
-        new(Kind.Bike, 0, new Vector3(-41f, Ground, 14.5f), 0f),
+        new(Kind.Car, 0, new Vector3(-62f, Ground, 14.5f), 0f),
+        new(Kind.Car, 1, new Vector3(-54f, Ground, 14.5f), 0f),
+        new(Kind.Quad, 0, new Vector3(-46f, Ground, 14.5f), 0f),
+        new(Kind.Bike, 0, new Vector3(-42f, Ground, 31f), 180f),
         new(Kind.Helicopter, 0, new Vector3(-23f, Ground, 23f), 180f),
     ];
 
@@ -67,7 +71,7 @@ public static class SwapPointContent
             Kind.Bike => PropContent.BikeModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
             _ => PropContent.HelicopterModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
         };
-        float ring = s.Kind == Kind.Helicopter ? 12f : 7f;
+        float ring = VolumeSize(s.Kind);
         ContentShapes.GroundRing("Marker", point.transform, Vector3.Zero, ring, MissionPalette.AssignZone);
 
         BoxCollider volume = point.AddComponent<BoxCollider>();

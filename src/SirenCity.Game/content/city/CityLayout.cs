@@ -43,6 +43,18 @@ public static class CityLayout
         _ => (5, 5),
     };
 
+    /// <summary>The block a point lies in, or (-1, -1) on a road or outside the town.</summary>
+    public static (int row, int column) BlockAt(Vector3 p)
+    {
+        for (int row = 0; row < Blocks; row++)
+            for (int column = 0; column < Blocks; column++)
+            {
+                Vector3 c = BlockCenter(row, column);
+                if (MathF.Abs(p.X - c.X) <= BlockSize / 2f && MathF.Abs(p.Z - c.Z) <= BlockSize / 2f) return (row, column);
+            }
+        return (-1, -1);
+    }
+
     public static bool IsPark(int row, int column) => Array.IndexOf(Parks, (row, column)) >= 0;
 
     /// <summary>The middle of the police station's car park, where a summoned vehicle appears.</summary>

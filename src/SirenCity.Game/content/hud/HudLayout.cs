@@ -58,14 +58,13 @@ internal static class HudLayout
 
         SwapFillerContent.AddTo(g, ui);
 
-        ui.cutseenButton = Button(g, "SkipCutsceneButton", "SKIP  >>", ui.CutSeenSkipButton, BottomCenter, new Vector2(0f, 40f), new Vector2(260f, 90f), PanelMid, 34).gameObject;
-        ui.cutseenButton.SetActive(false);
-
         GameObject car = HudControls.Car(g, ui);
         GameObject bike = HudControls.Bike(g);
         GameObject onFoot = HudControls.OnFoot(g, ui);
         GameObject heli = HudControls.Helicopter(g, ui, out Joystick heliJoystick);
-        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot);
+        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot, out Image damageBar);
+        // Beside the general canvas, not in it: a cut-scene fades that canvas out and makes it deaf to clicks.
+        ui.cutseenButton = SkipButton(root.transform, ui);
 
         HudPanels.OfferPopup(root.transform, ui);
         HudPanels.Briefing(root.transform, ui);
@@ -81,7 +80,16 @@ internal static class HudLayout
         return new HudParts
         {
             Ui = ui, CarControls = car, BikeControls = bike, OnFootControls = onFoot, HeliControls = heli,
-            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag,
+            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag, DamageBar = damageBar,
         };
+    }
+
+    private static GameObject SkipButton(Transform root, UiManager ui)
+    {
+        GameObject skip = Button(root, "SkipCutsceneButton", "", ui.CutSeenSkipButton, BottomCenter, new Vector2(0f, 40f), new Vector2(260f, 100f), PanelMid).gameObject;
+        Label(skip.transform, "Label", "SKIP  >>", TopCenter, new Vector2(0f, -6f), new Vector2(260f, 56f), 36);
+        Label(skip.transform, "KeyHint", HudKeyboard.SkipKeyName, BottomCenter, new Vector2(0f, 6f), new Vector2(260f, 32f), 24, TextDim);
+        skip.SetActive(false);
+        return skip;
     }
 }

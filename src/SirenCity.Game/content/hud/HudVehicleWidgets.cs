@@ -11,9 +11,10 @@ internal static class HudVehicleWidgets
 {
     private static readonly Color Warm = new(1f, 0.55f, 0.1f, 1f);
 
-    public static DragInputs AddTo(Transform general, GameObject carControls, GameObject onFootControls)
+    public static DragInputs AddTo(Transform general, GameObject carControls, GameObject onFootControls, out Image damageBar)
     {
         SpeedGauge(carControls.transform);
+        damageBar = DamageBar(carControls.transform);
         DriftPanels(general);
         return DragPanel(onFootControls.transform);
     }
@@ -29,6 +30,19 @@ internal static class HudVehicleWidgets
         Text readout = Label(gauge.transform, "Caption", "0 km/h", Center, Vector2.Zero, new Vector2(420f, 46f), 26, TextLight);
         gauge.AddComponent<VehicleMeter>().fillImage = image;
         gauge.AddComponent<SpeedReadout>().label = readout;
+    }
+
+    // Just above the speed gauge, the same width, so the two read as one instrument.
+    private static Image DamageBar(Transform car)
+    {
+        GameObject bar = Panel(car, "DamageBar", BottomCenter, new Vector2(0f, 84f), new Vector2(420f, 34f), PanelDark);
+        Label(bar.transform, "Caption", "DAMAGE", MiddleLeft, new Vector2(10f, 0f), new Vector2(120f, 30f), 22, TextDim, TextAnchor.MiddleLeft);
+        GameObject frame = Panel(bar.transform, "Frame", MiddleRight, new Vector2(-6f, 0f), new Vector2(284f, 22f), new Color(0.2f, 0.05f, 0.05f, 1f));
+        Image fill = Panel(frame.transform, "Fill", MiddleLeft, Vector2.Zero, new Vector2(284f, 22f), new Color(0.9f, 0.3f, 0.15f, 1f)).GetComponent<Image>()!;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        return fill;
     }
 
     private static void DriftPanels(Transform general)

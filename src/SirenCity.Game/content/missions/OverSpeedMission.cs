@@ -42,15 +42,16 @@ internal static class OverSpeedMission
         Vector3 a = Eastbound(5, -215f);
         t.Opening(4.5f,
             [
-                new CutsceneShot(0f, 2f, a + new Vector3(-6f, 3f, -8f), a + new Vector3(4f, 4f, -10f), a + new Vector3(12f, 1f, 0f)),
-                new CutsceneShot(2f, 4.5f, a + new Vector3(30f, 25f, -40f), a + new Vector3(250f, 35f, -50f), a + new Vector3(200f, 0f, 0f)),
+                // At the kerb beside the start, then flying down the avenue over its centre line, clear of the towers.
+                new CutsceneShot(0f, 2f, a + new Vector3(-10f, 3f, -4f), a + new Vector3(2f, 4f, -5f), a + new Vector3(12f, 1f, 0f)),
+                new CutsceneShot(2f, 4.5f, a + new Vector3(15f, 18f, 3f), a + new Vector3(230f, 28f, 3f), a + new Vector3(90f, 0f, 0f), a + new Vector3(330f, 0f, 0f)),
             ],
             appear.ToArray());
 
         GameObject chief = t.Actors("Chief", end + new Vector3(6f, 0f, -4f));
         ContentShapes.Figure("Chief", chief.transform, Vector3.Zero, MissionPalette.Uniform, -90f);
         t.Closing(3f,
-            [new CutsceneShot(0f, 3f, end + new Vector3(-8f, 3f, -10f), end + new Vector3(8f, 3f, -12f), end)],
+            [new CutsceneShot(0f, 3f, end + new Vector3(-14f, 3f, -3f), end + new Vector3(10f, 3.5f, -4f), end)],
             (chief, 0.3f));
         return t.Root;
     }

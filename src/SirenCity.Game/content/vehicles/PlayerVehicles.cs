@@ -156,14 +156,23 @@ public static class PlayerVehicles
         return kit.Finish();
     }
 
+    /// <summary>Points every car's and quad's damage counter at the HUD's one damage bar.</summary>
+    public static void WireDamageBar(GameManager game, Image bar)
+    {
+        foreach (GameObject v in game.AllCars) v.GetComponent<CarDamage>()!.damageFiller = bar;
+        foreach (GameObject v in game.AllQuads) v.GetComponent<CarDamage>()!.damageFiller = bar;
+    }
+
     private static void AddCarDriving(GameObject root, float maxSpeed)
     {
         CarController car = root.AddComponent<CarController>();
         car.maxspeed = maxSpeed;
+        root.AddComponent<CarDamage>();
         // Designer values of the chase camera: far and high enough to see the road ahead over the roof.
         RccVehicleConfiguration config = root.AddComponent<RccVehicleConfiguration>();
         bool roadCar = maxSpeed > 120f;
         config.cameraDistance = roadCar ? 7.5f : 5.5f;
         config.cameraHeight = roadCar ? 2.8f : 2.2f;
+        VehicleTuning.Sound(root);
     }
 }

@@ -16,11 +16,32 @@ internal static class VehicleTuning
         nos.NosBoost = 100f;
     }
 
+    /// <summary>The engine, tyre and hit sounds of a car or quad the player drives.</summary>
+    public static void Sound(GameObject car)
+    {
+        AudioSource Source(string name, AudioClip clip, bool loop)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(car.transform, false);
+            AudioSource s = go.AddComponent<AudioSource>();
+            s.clip = clip;
+            s.loop = loop;
+            s.playOnAwake = false;
+            s.volume = loop ? 0f : 0.8f;
+            return s;
+        }
+        VehicleAudio audio = car.AddComponent<VehicleAudio>();
+        audio.engine = Source("EngineSound", VehicleSounds.Engine, loop: true);
+        audio.squeal = Source("TyreSound", VehicleSounds.Squeal, loop: true);
+        audio.hits = Source("HitSound", VehicleSounds.Crunch, loop: false);
+    }
+
     public static void Helicopter(GameObject heli, HelicopterController controller, Transform mainRotor)
     {
         controller.HelicopterModel = heli.GetComponent<Rigidbody>()!;
         controller.HelicopterModel.drag = 1f;
-        controller.HelicopterModel.angularDrag = 2f;
+        // Light enough on the yaw for Q and E to swing the nose round at a useful rate, heavy enough to stop when let go.
+        controller.HelicopterModel.angularDrag = 1f;
         controller.ControlPanel = heli.AddComponent<ControlPanel>();
         controller.MainRotorController!.RotateAxis = Axis.Y;
         controller.SubRotorController!.RotateAxis = Axis.X;
