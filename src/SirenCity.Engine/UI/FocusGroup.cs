@@ -28,6 +28,12 @@ public sealed class FocusGroup : Behaviour
     /// <summary>Whether Next and Previous (Tab) move the focus here; off where the game gives Tab its own meaning.</summary>
     public bool takesNextAndPrevious { get; set; } = true;
 
+    /// <summary>
+    /// Real seconds the group must have held the focus before submit and cancel act: a press the player made for
+    /// the panel before (a key the window reported twice) must not answer this one too.
+    /// </summary>
+    public float settleSeconds { get; set; }
+
     public Color highlightColor { get; set; } = new(1f, 0.82f, 0.24f, 1f);
 
     /// <summary>Canvas units the frame stands off the focused widget's edges.</summary>

@@ -3,8 +3,9 @@ namespace SirenCity.Engine;
 /// <summary>
 /// The focus of one host's UI: which group holds it (the shown <see cref="FocusGroup"/> drawn on top), which widget
 /// in it is focused, and what the frame's navigation commands do to them. Commands come from the keyboard and the
-/// pad each frame and from <see cref="EventSystem.Navigate"/>; they run after the pointer events, in the input
-/// phase. Nothing here searches the scene or allocates per frame.
+/// pad each frame and from <see cref="EventSystem.Navigate"/>; they act as the Update phase opens (after the fixed
+/// steps, before any behaviour's Update), where the game's own key handlers act. Nothing here searches the scene or
+/// allocates per frame.
 /// </summary>
 internal sealed class UiNavigator
 {
@@ -21,6 +22,7 @@ internal sealed class UiNavigator
     private Selectable? _pending;
     private FocusGroup? _pendingGroup;
     private Canvas? _topCanvas;
+    private float _topSince;
     private NavigationCommand _held;
     private bool _holding;
     private float _nextRepeat;
@@ -67,6 +69,7 @@ internal sealed class UiNavigator
             }
             _top = top;
             _topCanvas = topCanvas;
+            _topSince = Time.unscaledTime;
             _current = null;
         }
         if (top is null || topCanvas is null)
@@ -82,6 +85,7 @@ internal sealed class UiNavigator
         }
         if (!IsCandidate(_current, top)) SetCurrent(PickDefault(top, topCanvas));
 
+        bool settled = Time.unscaledTime - _topSince >= top.settleSeconds;
         bool structureMayChange = false;
         for (int i = 0; i < _queued && !structureMayChange; i++)
         {
@@ -89,10 +93,10 @@ internal sealed class UiNavigator
             switch (c)
             {
                 case NavigationCommand.Submit:
-                    structureMayChange = Submit();
+                    structureMayChange = settled && Submit();
                     break;
                 case NavigationCommand.Cancel:
-                    structureMayChange = Cancel(top);
+                    structureMayChange = settled && Cancel(top);
                     break;
                 case NavigationCommand.Next:
                 case NavigationCommand.Previous:

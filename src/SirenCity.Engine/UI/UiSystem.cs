@@ -274,7 +274,6 @@ internal sealed class UiSystem
         }
         for (int i = 0; i < _pointers.Count; i++)
             if (!_pointers[i].seen && _pointers[i].pressed) Release(_pointers[i], null);
-        Navigator.Process(_roots);
         // Hover and press changed just now: show them this frame.
         for (int c = 0; c < _roots.Count; c++)
         {
@@ -282,6 +281,17 @@ internal sealed class UiSystem
             for (int i = 0; i < selectables.Count; i++)
                 if (!selectables[i].IsDestroyed) selectables[i].ApplyStateTint();
         }
+    }
+
+    /// <summary>
+    /// Acts on the frame's navigation commands as the Update phase opens, where the game's own key handlers act,
+    /// so a key press through a menu lands at the same moment of the frame as one through a shortcut. It uses the
+    /// input phase's layout unless the hierarchy changed since.
+    /// </summary>
+    public void ProcessNavigation()
+    {
+        if (_builtStructure != _structureVersion || _builtHierarchy != _host.World.HierarchyVersion) EnsureLayout();
+        Navigator.Process(_roots);
     }
 
     private PointerState Pointer(int id)

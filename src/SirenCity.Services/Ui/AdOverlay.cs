@@ -21,6 +21,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
     private CreativeView _fullScreenCreative = null!;
     private Text _countdown = null!;
     private Button _close = null!;
+    private FocusGroup _adFocus = null!;
     private Text _closeText = null!;
     private GameObject _consentRoot = null!;
     private Text _consentTitle = null!;
@@ -75,10 +76,10 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         _closeText = AddText(Node("Text", close.transform), "Close", 22, Color.black, TextAnchor.MiddleCenter);
         _closeText.rectTransform.Stretch();
         _closeText.raycastTarget = false;
-        // The keyboard reaches the close button once it may be pressed; Esc presses it then, and not before.
-        FocusGroup adFocus = _adRoot.AddComponent<FocusGroup>();
-        adFocus.firstSelected = _close;
-        adFocus.cancelButton = _close;
+        // The keyboard reaches the close button once the countdown is over, and Esc presses it then, not before: a
+        // stray key must not skip a rewarded ad the mouse could still skip on purpose.
+        _adFocus = _adRoot.AddComponent<FocusGroup>();
+        _adFocus.firstSelected = _close;
         _adRoot.SetActive(false);
 
         _consentRoot = Node("ConsentForm", transform);
@@ -193,6 +194,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
             _closeText.text = "Close";
         }
         _close.interactable = s.CanClose;
+        _close.navigation = s.CountdownDone ? Navigation.defaultNavigation : Navigation.none;
+        _adFocus.cancelButton = s.CountdownDone ? _close : null;
     }
 
     private static string FormatName(AdFormat format) => format switch

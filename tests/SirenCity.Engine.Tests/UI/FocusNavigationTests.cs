@@ -287,6 +287,50 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void AGroupThatWaitsIgnoresEnterAndEscUntilItHasBeenUpLongEnough()
+    {
+        using var host = new HeadlessHost();
+        var menu = new Menu();
+        menu.Group.settleSeconds = 0.4f;
+        menu.Group.cancelButton = menu.Exit;
+        host.Step();
+        Key(host, KeyCode.Return);
+        Key(host, KeyCode.Escape);
+        Key(host, KeyCode.DownArrow); // moving is never held back
+        Assert.Empty(menu.Pressed);
+        Assert.Equal("Shop", Focused());
+        host.Advance(0.4f);
+        Key(host, KeyCode.Return);
+        Key(host, KeyCode.Escape);
+        Assert.Equal(["Shop", "Exit"], menu.Pressed);
+    }
+
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Log = null!;
+        protected override void FixedUpdate() => Log.Add("fixed");
+        protected override void Update() => Log.Add("update");
+    }
+
+    [Fact]
+    public void EnterActsAfterTheFixedStepsAndBeforeAnyUpdate()
+    {
+        using var host = new HeadlessHost();
+        var menu = new Menu();
+        var log = new List<string>();
+        new GameObject("Recorder").AddComponent<Recorder>().Log = log;
+        menu.Play.onClick.AddListener(() => log.Add("enter"));
+        host.Step(3);
+        host.Input.Press(KeyCode.Return);
+        log.Clear();
+        host.Advance(0.05f); // a frame long enough for fixed steps
+        int enter = log.IndexOf("enter");
+        Assert.True(enter > 0, string.Join(",", log));
+        Assert.Equal("fixed", log[enter - 1]);
+        Assert.Equal("update", log[enter + 1]);
+    }
+
+    [Fact]
     public void AClickMovesTheFocusToTheClickedWidget()
     {
         using var host = new HeadlessHost();

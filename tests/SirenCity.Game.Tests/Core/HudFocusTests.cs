@@ -48,6 +48,9 @@ public class HudFocusTests
         Ui.StartMission();
         host.Step(2);
         Assert.True(Shown(Ui.MissionPanel));
+        Key(host, KeyCode.Return); // too soon after the call: a press meant for it does not answer the briefing
+        Assert.True(Shown(Ui.MissionPanel));
+        host.Advance(HudKeyboard.StepSettle);
         Assert.Equal("GoButton", Focused());
         Key(host, KeyCode.RightArrow);
         Assert.Equal("DeclineButton", Focused());
@@ -65,7 +68,7 @@ public class HudFocusTests
             using HeadlessHost host = Start();
             host.Advance(1f);
             Ui.MissionCompleted!.SetActive(true);
-            host.Step(2);
+            host.Advance(HudKeyboard.StepSettle + 0.1f);
             Assert.Equal("NextButton", Focused());
             Key(host, key);
             Assert.False(Shown(Ui.MissionCompleted));

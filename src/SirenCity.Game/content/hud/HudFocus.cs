@@ -11,20 +11,23 @@ internal static class HudFocus
 {
     public static void Register(UiManager ui)
     {
-        Group(ui.PausePanel, "ResumeButton", "ResumeButton");
-        Group(ui.MissionPanel, "GoButton", "DeclineButton");
-        Group(ui.MissionCompleted, "NextButton", "NextButton");
-        Group(ui.MissionFailed, "GoOnButton", "GoOnButton");
+        Group(ui.PausePanel, "ResumeButton", "ResumeButton", 0f);
+        // The steps Enter walks through (call, briefing, result) wait as the HUD's Enter does: a press made for
+        // the radio call must not also answer the briefing that follows it.
+        Group(ui.MissionPanel, "GoButton", "DeclineButton", HudKeyboard.StepSettle);
+        Group(ui.MissionCompleted, "NextButton", "NextButton", HudKeyboard.StepSettle);
+        Group(ui.MissionFailed, "GoOnButton", "GoOnButton", HudKeyboard.StepSettle);
 
         GameObject phone = ui.phoneSettings.PhonePanel ?? throw new InvalidOperationException("the HUD has no phone panel");
         Phone(phone, ui).firstSelected = Find(phone, "Kind 0");
         foreach (GameObject page in ui.phoneSettings.vehiclePanel) Phone(page, ui).firstSelected = Find(page, "Vehicle 0");
     }
 
-    private static void Group(GameObject? panel, string first, string cancel)
+    private static void Group(GameObject? panel, string first, string cancel, float settle)
     {
         if (panel is null) throw new InvalidOperationException($"a HUD panel with the button '{first}' is missing");
         FocusGroup group = panel.AddComponent<FocusGroup>();
+        group.settleSeconds = settle;
         group.firstSelected = Find(panel, first);
         group.cancelButton = Find(panel, cancel);
     }
