@@ -30,11 +30,12 @@ public sealed class CommandLine
           --headless          run the game without a window, as fast as it can
           --seconds N         headless: simulated seconds to run; window: quit after N seconds
           --screenshot PATH   window: save a PNG of the last frame on the way out (use with --seconds)
-          --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay) instead of the splash
+          --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay, 3 trail park) instead of the splash
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
           --check-content     check the game's designer data and exit (non-zero on a problem)
-          --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
+          --demo KIND         attract mode: a pilot drives a car, quad, bike or heli in the city on its own,
+                              or (trail) rides both vehicles of the trail park
           --seed N            seed of the game's random source (runs with the same seed and input repeat)
           --record FILE       write the seed and every frame's input to FILE, to replay the run later
           --replay FILE       play a recorded run back frame for frame (headless or in the window); it
@@ -66,9 +67,9 @@ public sealed class CommandLine
                     break;
                 case "--demo":
                     string demo = Next(args, ref i, a);
-                    if (demo is not ("car" or "quad" or "bike" or "heli")) throw new ArgumentException("--demo takes car, quad, bike or heli");
+                    if (demo is not ("car" or "quad" or "bike" or "heli" or "trail")) throw new ArgumentException("--demo takes car, quad, bike, heli or trail");
                     cl.Demo = demo;
-                    cl.Scene ??= 2;
+                    cl.Scene ??= demo == "trail" ? 3 : 2;
                     break;
                 case "--seed":
                     cl.Seed = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
@@ -83,7 +84,7 @@ public sealed class CommandLine
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--scene":
                     int n = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                    if (n is < 0 or > 2) throw new ArgumentException("--scene takes 0, 1 or 2");
+                    if (n is < 0 or > 3) throw new ArgumentException("--scene takes 0, 1, 2 or 3");
                     cl.Scene = n;
                     break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");

@@ -61,7 +61,7 @@ public static class WindowRun
     }
 
     /// <summary>
-    /// With --scene 1 or 2 the splash is skipped, and with it the ads stack it builds; that first scene builds the
+    /// With --scene 1, 2 or 3 the splash is skipped, and with it the ads stack it builds; that first scene builds the
     /// stack itself so rewarded features (phone vehicles, locked swap points) work as in a normal run.
     /// With --demo, the gameplay scene gets its pilot as soon as it is built.
     /// </summary>
@@ -69,8 +69,13 @@ public static class WindowRun
     {
         if (cl.Scene is { } first && first > GameScenes.Splash)
         {
-            Action build = first == GameScenes.MainMenu ? MenuScene.Build : GameplayScene.Build;
-            host.Scenes.Register(first, first == GameScenes.MainMenu ? "MainMenu" : "Gameplay", () =>
+            (Action build, string sceneName) = first switch
+            {
+                GameScenes.MainMenu => ((Action)MenuScene.Build, "MainMenu"),
+                GameScenes.TrailPark => (TrailParkScene.Build, "TrailPark"),
+                _ => (GameplayScene.Build, "Gameplay"),
+            };
+            host.Scenes.Register(first, sceneName, () =>
             {
                 if (All_AdsManager.Instance == null) AdsContent.AddToSplashScene();
                 build();
@@ -80,7 +85,11 @@ public static class WindowRun
         AdsContent.CloseTestAdsByThemselves(); // nobody is at the controls to close a test ad
         SceneManager.sceneLoaded += scene =>
         {
-            if (scene.buildIndex == GameScenes.Gameplay) new GameObject("DemoPilot").AddComponent<DemoPilot>().mode = mode;
+            if (mode == "trail")
+            {
+                if (scene.buildIndex == GameScenes.TrailPark) new GameObject("TrailPilot").AddComponent<TrailPilot>();
+            }
+            else if (scene.buildIndex == GameScenes.Gameplay) new GameObject("DemoPilot").AddComponent<DemoPilot>().mode = mode;
         };
     }
 }

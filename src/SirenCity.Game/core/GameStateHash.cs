@@ -6,7 +6,7 @@ namespace SirenCity.Game;
 
 /// <summary>
 /// A fingerprint of the state a player would notice: where the officer and every player vehicle stand (to the
-/// millimetre) and how they are turned, the running mission and its clock, the coins and the jail. Two runs that
+/// millimetre) and how they are turned, the trail park's ridden vehicles, the running mission and its clock, the coins and the jail. Two runs that
 /// print the same value played the same game; a recording and its replay must print the same value.
 /// </summary>
 public static class GameStateHash
@@ -40,6 +40,11 @@ public static class GameStateHash
             Poses(ref h, game.AllBikes);
             Poses(ref h, game.AllHelicopters);
         }
+
+        // The trail park's ridden vehicles, in the order the scene built them.
+        Vehicle[] ridden = EngineObject.FindObjectsOfType<Vehicle>(includeInactive: true);
+        Mix(ref h, ridden.Length);
+        foreach (Vehicle v in ridden) Pose(ref h, v.gameObject);
 
         MissionManager? mission = EngineObject.FindObjectOfType<MissionManager>();
         Mix(ref h, mission == null ? -1 : 1);
