@@ -35,7 +35,7 @@ public static class GameplayScene
         PlayerVehicles.WireDamageBar(game, hud.DamageBar);
         ActivationPoints.AddTo(root, game);
         GameplayMarkers.AddTo(root, game);
-        SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform);
+        SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform, game);
         StationDoorContent.AddTo(root);
         PlayerTriggerContent.AttachTo(game);
     }

@@ -116,6 +116,8 @@ internal static class PlayerControls
         MinimapCamera map = eye.AddComponent<MinimapCamera>();
         map.target = officer.transform;
         map.layers = MapLayers.MinimapMask;
+        // North up, as the HUD's "N" says: the map does not swing as the officer turns.
+        map.rotateWithTarget = false;
         return officer;
     }
 

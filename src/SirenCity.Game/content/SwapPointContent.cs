@@ -37,19 +37,34 @@ public static class SwapPointContent
         ("NorthWestPark", [new(Kind.Helicopter, 2, new Vector3(-114f, Ground, 190f), 0f)]),
     ];
 
-    public static void AddTo(Transform swapPointRoot)
+    /// <param name="game">Its vehicle lists give each stand-by the look of the vehicle the point hands out.</param>
+    public static void AddTo(Transform swapPointRoot, GameManager game)
     {
-        Group(swapPointRoot, "PoliceStation", Station, station: true);
-        foreach ((string park, Spot[] spots) in City) Group(swapPointRoot, park, spots, station: false);
+        Group(swapPointRoot, "PoliceStation", Station, station: true, game);
+        foreach ((string park, Spot[] spots) in City) Group(swapPointRoot, park, spots, station: false, game);
     }
 
-    private static void Group(Transform root, string name, Spot[] spots, bool station)
+    private static void Group(Transform root, string name, Spot[] spots, bool station, GameManager game)
     {
         Transform group = ContentShapes.Empty(name, root, Vector3.Zero).transform;
-        foreach (Spot s in spots) Point(group, s, station);
+        foreach (Spot s in spots) Point(group, s, station, game);
     }
 
-    private static void Point(Transform group, Spot s, bool station)
+    private static GameObject HandedOut(GameManager game, Spot s)
+    {
+        List<GameObject> list = s.Kind switch
+        {
+            Kind.Car => game.AllCars,
+            Kind.Quad => game.AllQuads,
+            Kind.Bike => game.AllBikes,
+            _ => game.AllHelicopters,
+        };
+        if (s.Index < 0 || s.Index >= list.Count)
+            throw new InvalidOperationException($"Swap point {s.Kind} {s.Index}: the gameplay manager has no such vehicle ({list.Count} of the kind)");
+        return list[s.Index];
+    }
+
+    private static void Point(Transform group, Spot s, bool station, GameManager game)
     {
         GameObject point = ContentShapes.Empty($"Swap {s.Kind} {s.Index}", group, s.At);
         point.transform.rotation = Quaternion.Euler(0f, s.Yaw, 0f);
@@ -57,20 +72,8 @@ public static class SwapPointContent
         Vector3 spawn = s.Kind == Kind.Helicopter ? new Vector3(0f, 0.3f, 0f) : new Vector3(0f, 0.4f, 0f);
         ContentShapes.Empty("SpawnPoint", point.transform, spawn);
 
-        Color paint = s.Kind switch
-        {
-            Kind.Car => MissionPalette.PoliceBlue,
-            Kind.Quad => new Color(0.1f, 0.35f, 0.15f, 1f),
-            Kind.Bike => MissionPalette.PoliceWhite,
-            _ => new Color(0.12f, 0.18f, 0.42f, 1f),
-        };
-        _ = s.Kind switch
-        {
-            Kind.Car => PropContent.CarModel("StandBy", point.transform, Vector3.Zero, 0f, paint, police: true),
-            Kind.Quad => PropContent.QuadModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
-            Kind.Bike => PropContent.BikeModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
-            _ => PropContent.HelicopterModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
-        };
+        // What stands parked is the vehicle the point hands out, in its own paint.
+        StandByLook.Copy(HandedOut(game, s), point.transform);
         float ring = VolumeSize(s.Kind);
         ContentShapes.GroundRing("Marker", point.transform, Vector3.Zero, ring, MissionPalette.AssignZone);
 

@@ -171,7 +171,13 @@ public class UiManager : Behaviour
 
     public void ResetRccVehicle()
     {
-        CarSceneManager.activePlayerVehicle?.ResetUpright();
+        CarController? car = CarSceneManager.activePlayerVehicle;
+        if (car != null)
+        {
+            car.ResetUpright();
+            // Nothing under it (off the edge of the world): back to the nearest road.
+            FindObjectOfType<WorldBounds>()?.AfterUprightReset(car.transform);
+        }
         Click();
     }
 

@@ -113,7 +113,8 @@ public sealed partial class CarController : Behaviour
     {
         float yaw = transform.eulerAngles.Y;
         Vector3 p = transform.position;
-        if (Physics.Raycast(p + new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 0f), out RaycastHit hit, 20f, Rigid)) p.Y = hit.point.Y;
+        // However high it was thrown, it comes back down on whatever is under it.
+        if (Physics.Raycast(p + new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 0f), out RaycastHit hit, 1000f, Rigid)) p.Y = hit.point.Y;
         transform.SetPositionAndRotation(p + new Vector3(0f, 0.6f, 0f), Quaternion.Euler(0f, yaw, 0f));
         Rigid.velocity = Vector3.Zero;
         Rigid.angularVelocity = Vector3.Zero;

@@ -15,6 +15,14 @@ public static class CityLayout
     public const float Pitch = BlockSize + RoadWidth;
     public const float Extent = Blocks * BlockSize + (Blocks + 1) * RoadWidth;
 
+    /// <summary>
+    /// Half the side of the walled square around the town: open ground between the outer roads and the walls, room
+    /// for the cut-scenes that film the edge of town from outside.
+    /// </summary>
+    public const float WorldEdge = 300f;
+
+    public const float WallHeight = 1.6f;
+
     /// <summary>The block that holds the police station, its car park and helipad.</summary>
     public const int StationRow = 2, StationColumn = 2;
 

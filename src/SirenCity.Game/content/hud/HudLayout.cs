@@ -42,10 +42,11 @@ internal static class HudLayout
         power.SetActive(false);
 
         GameObject map = Panel(g, "MiniMap", TopRight, new Vector2(-30f, -30f), new Vector2(360f, 360f), new Color(0.05f, 0.07f, 0.1f, 0.9f));
-        GameObject mapView = Node(map.transform, "View", Center, Vector2.Zero, new Vector2(344f, 344f));
+        // The "N" has a strip of its own above the map, so no marker held at the map's edge sits under it.
+        GameObject mapView = Node(map.transform, "View", Center, new Vector2(0f, -12f), new Vector2(320f, 320f));
         mapView.AddComponent<MinimapRenderer>();
         mapView.AddComponent<MinimapRoute>();
-        Label(map.transform, "North", "N", TopCenter, new Vector2(0f, -2f), new Vector2(40f, 36f), 28, Gold);
+        Label(map.transform, "North", "N", TopCenter, new Vector2(0f, -1f), new Vector2(40f, 26f), 24, Gold);
         ui.miniMap = map;
         map.SetActive(false);
 

@@ -211,6 +211,7 @@ public static class MissionSiteCheck
         float distance = toLook.Length();
         // The subject may stand by a wall; the view must be clear up to just short of it.
         Vector3 end = distance > 1f ? look - toLook / distance * 0.5f : eye;
+        if (MathF.Abs(eye.X) > CityLayout.WorldEdge || MathF.Abs(eye.Z) > CityLayout.WorldEdge) return "is outside the city's walls";
         foreach (Box b in solids)
             if (b.Contains(eye, CameraMargin)) return $"is inside '{b.Name}' ({Describe(b)})";
         foreach (Box b in solids)

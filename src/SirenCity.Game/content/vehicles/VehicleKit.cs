@@ -30,6 +30,8 @@ internal sealed class VehicleKit
         MinimapCamera map = minimapEye.AddComponent<MinimapCamera>();
         map.target = Root.transform;
         map.layers = MapLayers.MinimapMask;
+        // North up, as the HUD's "N" says.
+        map.rotateWithTarget = false;
     }
 
     public MeshBuilder Part(Color color)
