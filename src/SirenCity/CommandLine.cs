@@ -16,6 +16,8 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public string? Demo { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
     public int? Seed { get; private set; }
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
@@ -33,8 +35,10 @@ public sealed class CommandLine
           --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay, 3 trail park) instead of the splash
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
+          --size WxH          window: open at W×H pixels instead of 1280x720 (e.g. 1920x1080, 1024x768)
           --check-content     check the game's designer data and exit (non-zero on a problem)
           --demo KIND         attract mode: a pilot drives a car, quad, bike or heli in the city on its own,
+                              (mission) takes a radio job in a car and plays it to its result,
                               or (trail) rides both vehicles of the trail park
           --seed N            seed of the game's random source (runs with the same seed and input repeat)
           --record FILE       write the seed and every frame's input to FILE, to replay the run later
@@ -67,7 +71,7 @@ public sealed class CommandLine
                     break;
                 case "--demo":
                     string demo = Next(args, ref i, a);
-                    if (demo is not ("car" or "quad" or "bike" or "heli" or "trail")) throw new ArgumentException("--demo takes car, quad, bike, heli or trail");
+                    if (demo is not ("car" or "quad" or "bike" or "heli" or "mission" or "trail")) throw new ArgumentException("--demo takes car, quad, bike, heli, mission or trail");
                     cl.Demo = demo;
                     cl.Scene ??= demo == "trail" ? 3 : 2;
                     break;
@@ -82,6 +86,14 @@ public sealed class CommandLine
                 case "--replay": cl.ReplayPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;
+                case "--size":
+                    string[] wh = Next(args, ref i, a).Split('x', 'X');
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 240 || w > 7680 || h > 4320)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, from 320x240 to 7680x4320");
+                    cl.Width = w;
+                    cl.Height = h;
+                    break;
                 case "--scene":
                     int n = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
                     if (n is < 0 or > 3) throw new ArgumentException("--scene takes 0, 1, 2 or 3");

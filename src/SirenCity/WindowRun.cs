@@ -20,6 +20,8 @@ public static class WindowRun
         }
         var settings = new WindowSettings
         {
+            Width = cl.Width,
+            Height = cl.Height,
             VSync = !cl.NoVsync,
             VerboseRaylibLog = cl.Verbose,
             Host = RunTape.Options(cl, replayer),

@@ -37,6 +37,16 @@ public static class SwapPointContent
         ("NorthWestPark", [new(Kind.Helicopter, 2, new Vector3(-114f, Ground, 190f), 0f)]),
     ];
 
+    // How a player would say where each group stands.
+    private static readonly Dictionary<string, string> Places = new()
+    {
+        ["PoliceStation"] = "at the police station",
+        ["NorthEastPark"] = "in the north-east park",
+        ["WestPark"] = "in the west park",
+        ["SouthPark"] = "in the south park",
+        ["NorthWestPark"] = "in the north-west park",
+    };
+
     /// <param name="game">Its vehicle lists give each stand-by the look of the vehicle the point hands out.</param>
     public static void AddTo(Transform swapPointRoot, GameManager game)
     {
@@ -47,6 +57,7 @@ public static class SwapPointContent
     private static void Group(Transform root, string name, Spot[] spots, bool station, GameManager game)
     {
         Transform group = ContentShapes.Empty(name, root, Vector3.Zero).transform;
+        group.gameObject.AddComponent<SwapPointPlace>().where = Places.TryGetValue(name, out string? where) ? where : "nearby";
         foreach (Spot s in spots) Point(group, s, station, game);
     }
 
@@ -76,6 +87,7 @@ public static class SwapPointContent
         StandByLook.Copy(HandedOut(game, s), point.transform);
         float ring = VolumeSize(s.Kind);
         ContentShapes.GroundRing("Marker", point.transform, Vector3.Zero, ring, MissionPalette.AssignZone);
+        WorldMarkers.SwapPoint(point, s.Kind, ring);
 
         BoxCollider volume = point.AddComponent<BoxCollider>();
         volume.isTrigger = true;

@@ -210,6 +210,7 @@ public static class CityEnvironment
             MinimapItem item = zone.AddComponent<MinimapItem>();
             item.kind = MinimapItemKind.Landmark;
             item.color = CityPalette.ZoneYellow;
+            WorldMarkers.AssignZone(zone.transform, item);
         }
     }
 

@@ -11,6 +11,9 @@ namespace SirenCity.Game;
 /// </summary>
 internal static class HudLayout
 {
+    /// <summary>Canvas units from the top that the top banner may cover; HUD widgets at the top centre start below.</summary>
+    public const float TopBand = 135f;
+
     public static HudParts Build(Transform parent)
     {
         GameObject root = Canvas("HUD", 10);
@@ -28,12 +31,14 @@ internal static class HudLayout
         ui.MissionAbortBtn = Button(g, "AbortButton", "ABORT", ui.MissionAbort, TopLeft, new Vector2(164f, -36f), new Vector2(180f, 110f), Stop, 34).gameObject;
         ui.MissionAbortBtn.SetActive(false);
 
-        GameObject timer = Panel(g, "Timer", TopCenter, new Vector2(0f, -30f), new Vector2(280f, 100f), PanelDark);
+        // The top centre belongs to the gameplay banner (up to 121 units high in a 4:3 window), so the timer and
+        // the bars stack below it.
+        GameObject timer = Panel(g, "Timer", TopCenter, new Vector2(0f, -TopBand), new Vector2(280f, 96f), PanelDark);
         Label(timer.transform, "Caption", "TIME", TopCenter, new Vector2(0f, -4f), new Vector2(280f, 30f), 24, TextDim);
-        ui.TimerTxt = Label(timer.transform, "TimerTxt", "03:00", BottomCenter, new Vector2(0f, 6f), new Vector2(280f, 64f), 56, Gold);
+        ui.TimerTxt = Label(timer.transform, "TimerTxt", "03:00", BottomCenter, new Vector2(0f, 4f), new Vector2(280f, 62f), 56, Gold);
         timer.SetActive(false);
 
-        GameObject power = Panel(g, "EnemyPowerBar", TopCenter, new Vector2(0f, -150f), new Vector2(560f, 64f), PanelDark);
+        GameObject power = Panel(g, "EnemyPowerBar", TopCenter, new Vector2(0f, -TopBand - 110f), new Vector2(560f, 64f), PanelDark);
         Label(power.transform, "Caption", "SUSPECT", MiddleLeft, new Vector2(14f, 0f), new Vector2(150f, 60f), 26, TextDim, TextAnchor.MiddleLeft);
         GameObject frame = Panel(power.transform, "Frame", MiddleRight, new Vector2(-14f, 0f), new Vector2(380f, 30f), new Color(0.2f, 0.05f, 0.05f, 1f));
         ui.EnemyPowerFiller = Panel(frame.transform, "Filler", MiddleLeft, Vector2.Zero, new Vector2(380f, 30f), Stop).GetComponent<Image>()!;
@@ -78,11 +83,14 @@ internal static class HudLayout
         GameObject fade = HudPanels.Fade(root.transform);
         HudFocus.Register(ui);
 
-        return new HudParts
+        var parts = new HudParts
         {
             Ui = ui, CarControls = car, BikeControls = bike, OnFootControls = onFoot, HeliControls = heli,
             HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag, DamageBar = damageBar,
         };
+        HudGauges.AddTo(parts);
+        HudKeyHints.AddTo(parts);
+        return parts;
     }
 
     private static GameObject SkipButton(Transform root, UiManager ui)

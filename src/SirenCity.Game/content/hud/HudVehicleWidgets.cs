@@ -50,14 +50,14 @@ internal static class HudVehicleWidgets
         GameObject scorer = Node(general, "DriftScore", TopCenter, Vector2.Zero, Vector2.Zero);
         DriftingPoints drift = scorer.AddComponent<DriftingPoints>();
 
-        GameObject current = Panel(general, "CurrentDriftPanel", TopCenter, new Vector2(0f, -250f), new Vector2(420f, 130f), PanelDark);
+        GameObject current = Panel(general, "CurrentDriftPanel", TopCenter, new Vector2(0f, -HudLayout.TopBand - 260f), new Vector2(420f, 130f), PanelDark);
         Label(current.transform, "Caption", "DRIFT", TopCenter, new Vector2(0f, -6f), new Vector2(420f, 34f), 26, Warm);
         drift.currentPointsTxt = Label(current.transform, "Points", "0", Center, new Vector2(-50f, -12f), new Vector2(260f, 70f), 56, TextLight);
         drift.currentMPTxt = Label(current.transform, "Multiplier", "X  1", Center, new Vector2(140f, -12f), new Vector2(120f, 70f), 40, Gold);
         current.SetActive(false);
         drift.currentPointsPanel = current;
 
-        GameObject totals = Panel(general, "TotalDriftPanel", TopCenter, new Vector2(0f, -250f), new Vector2(420f, 130f), PanelMid);
+        GameObject totals = Panel(general, "TotalDriftPanel", TopCenter, new Vector2(0f, -HudLayout.TopBand - 260f), new Vector2(420f, 130f), PanelMid);
         Label(totals.transform, "Caption", "DRIFT TOTAL", TopCenter, new Vector2(0f, -6f), new Vector2(420f, 34f), 26, TextDim);
         drift.totallPointsTxt = Label(totals.transform, "Points", "0", Center, new Vector2(-70f, -12f), new Vector2(220f, 70f), 48, TextLight);
         drift.totallCoinsTxt = Label(totals.transform, "Coins", "0", Center, new Vector2(130f, -12f), new Vector2(140f, 70f), 40, Gold);

@@ -69,7 +69,7 @@ internal static class ChaseMissions
     }
 
     /// <summary>The closing is filmed around wherever the criminal's car came to rest.</summary>
-    private static void AnchoredClosing(MissionTemplate t, GameObject criminal, int criminals)
+    internal static void AnchoredClosing(MissionTemplate t, GameObject criminal, int criminals)
     {
         GameObject caught = t.Actors("Caught", new Vector3(2.6f, 0f, 0f));
         for (int i = 0; i < criminals; i++)
