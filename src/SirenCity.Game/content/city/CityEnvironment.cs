@@ -17,6 +17,7 @@ public static class CityEnvironment
     public static GameObject Build()
     {
         var root = new GameObject("CityEnvironment");
+        root.AddComponent<DistanceCull>();
         Transform t = root.transform;
         BuildSky(t);
         BuildGround(t);
@@ -235,5 +236,6 @@ public static class CityEnvironment
         TrafficManager manager = traffic.AddComponent<TrafficManager>();
         manager.density = 14;
         manager.radius = 160f;
+        manager.carPrefab = TrafficCar.Template;
     }
 }

@@ -78,8 +78,22 @@ internal static class VehicleTuning
         rider.transform.SetParent(vehicle.transform, false);
         // The figure's hips are a metre above its root; sit them on the seat.
         rider.transform.localPosition = seat - new Vector3(0f, 0.9f, 0f);
-        rider.AddComponent<Animator>();
-        rider.AddComponent<RiderFigure>().jacket = jacket;
+        Animator animator = rider.AddComponent<Animator>();
+        // Seated and leaning over the tank, so the hands reach the grips the IK pins them to.
+        animator.AddState(new AnimatorState("Riding", 1f, true, static (p, _) =>
+        {
+            p.Bend(HumanBodyBones.LeftUpperLeg, -75f, 0f, -10f);
+            p.Bend(HumanBodyBones.RightUpperLeg, -75f, 0f, 10f);
+            p.Bend(HumanBodyBones.LeftLowerLeg, 80f);
+            p.Bend(HumanBodyBones.RightLowerLeg, 80f);
+            p.Bend(HumanBodyBones.Spine, 36f);
+            p.Bend(HumanBodyBones.Chest, 12f);
+            p.Bend(HumanBodyBones.Head, -25f);
+            p.Bend(HumanBodyBones.LeftUpperArm, -60f);
+            p.Bend(HumanBodyBones.RightUpperArm, -60f);
+        }));
+        animator.defaultState = "Riding";
+        rider.AddComponent<HumanFigure>().jacket = jacket;
 
         Transform Point(string name, Vector3 at, Quaternion rotation)
         {
