@@ -80,6 +80,8 @@ public partial class EngineHost
 
     partial void ProcessUiInput() => Ui.ProcessPointers();
 
+    partial void ProcessUiNavigation() => Ui.ProcessNavigation();
+
     static partial void ResetInputStatics() => Input.Reset();
 
     static partial void ResetUiStatics() { }

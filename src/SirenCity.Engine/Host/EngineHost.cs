@@ -105,7 +105,7 @@ public partial class EngineHost : IDisposable
     ///  3. Start of behaviours that became enabled;
     ///  4. fixed steps of 0.02 s game time from an accumulator (at most <see cref="MaxFixedStepsPerFrame"/>):
     ///     FixedUpdate, physics step, contact and trigger callbacks, routines waiting for the fixed step;
-    ///  5. Update;
+    ///  5. Update, after the focus system has acted on the frame's navigation keys (as a menu script would);
     ///  6. due delayed calls and timed destroys;
     ///  7. routines;
     ///  8. LateUpdate, then audio bookkeeping;
@@ -163,8 +163,9 @@ public partial class EngineHost : IDisposable
         if (steps == MaxFixedStepsPerFrame && _accumulator > step) _accumulator = 0;
         InterpolatePhysics((float)(_accumulator / step));
 
-        // 5. Update
+        // 5. Update, the focus system's keys first
         World.RunPendingStarts();
+        ProcessUiNavigation();
         World.RunUpdate();
 
         // 6. delayed calls
@@ -271,6 +272,7 @@ public partial class EngineHost : IDisposable
     partial void InitInput();
     partial void PollInput();
     partial void ProcessUiInput();
+    partial void ProcessUiNavigation();
     static partial void ResetInputStatics();
     static partial void ResetUiStatics();
     // audio

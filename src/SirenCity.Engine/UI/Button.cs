@@ -31,5 +31,10 @@ public class Button : Selectable, IPointerClickHandler
         if (wasDown) onPointerUp.Invoke();
     }
 
+    internal override void OnSubmitCommand()
+    {
+        if (IsInteractable()) onClick.Invoke();
+    }
+
     private protected override void OnHoldCancelled() => onPointerUp.Invoke();
 }

@@ -14,6 +14,7 @@ public sealed class Canvas : Behaviour
     internal readonly List<RectTransform> nodes = new(32);
     internal readonly List<Graphic> graphics = new(32);
     internal readonly List<Selectable> selectables = new(8);
+    internal readonly List<FocusGroup> focusGroups = new(4);
 
     public int sortingOrder { get; set; }
 

@@ -94,6 +94,21 @@ public class Dropdown : Selectable, IPointerClickHandler
         else Show();
     }
 
+    // By keyboard the choice steps in place: left and right go through the options, Enter takes the next one.
+    internal override bool OnNavigateCommand(NavigationCommand command)
+    {
+        if (!IsInteractable() || options.Count == 0 || command is not (NavigationCommand.Left or NavigationCommand.Right)) return false;
+        value = Math.Clamp(_value + (command == NavigationCommand.Right ? 1 : -1), 0, options.Count - 1);
+        return true;
+    }
+
+    internal override void OnSubmitCommand()
+    {
+        if (!IsInteractable() || options.Count == 0) return;
+        if (IsExpanded) Hide();
+        value = (_value + 1) % options.Count;
+    }
+
     /// <summary>Opens the list of options under the dropdown.</summary>
     public void Show()
     {

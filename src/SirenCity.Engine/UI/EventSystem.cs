@@ -19,6 +19,24 @@ public sealed class EventSystem
 
     public void SetSelectedGameObject(GameObject? selected) => currentSelectedGameObject = selected;
 
+    /// <summary>
+    /// Gives the focus system a command, as the arrows, Tab, Enter and Esc do; it runs in the next frame's input
+    /// phase. A pad, a replay or a test drives the menus through here.
+    /// </summary>
+    public void Navigate(NavigationCommand command) => Ui.Navigator.Queue(command);
+
+    /// <summary>The shown focus group drawn on top, the one the keyboard works in; null when no group is shown.</summary>
+    public FocusGroup? focusGroup => Ui.Navigator.ActiveGroup;
+
+    /// <summary>The widget that has the keyboard's focus, or null.</summary>
+    public Selectable? focused => Ui.Navigator.Current;
+
+    /// <summary>
+    /// True when the focus system used this frame's Enter, Esc, Backspace or Tab (it pressed a widget, went back or
+    /// stepped the focus): game keys that share those with the menus leave that frame to them.
+    /// </summary>
+    public bool usedKeysThisFrame => Ui.Navigator.UsedKeysThisFrame;
+
     /// <summary>True when the mouse (or, with fingers down, any finger) is over a widget that takes pointer events.</summary>
     public bool IsPointerOverGameObject() => Ui.IsPointerOverUi(-1);
 

@@ -20,9 +20,18 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     internal bool isPointerInside;
     internal bool isPointerDown;
 
+    // Set by the UI when the hierarchy changes: the nearest focus group above this widget.
+    internal FocusGroup? focusGroup;
+
+    // A press by the keyboard shows the pressed tint for a moment, as a click would.
+    internal float pressFlashUntil = -1f;
+
     public bool interactable { get; set; } = true;
     public Transition transition { get; set; } = Transition.ColorTint;
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+
+    /// <summary>How the keyboard's focus moves on from this widget; <see cref="Navigation.none"/> keeps it off.</summary>
+    public Navigation navigation { get; set; } = Navigation.defaultNavigation;
 
     /// <summary>The graphic that shows the state; the graphic on the same object unless set.</summary>
     public Graphic? targetGraphic
@@ -91,7 +100,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
         ColorBlock cb = colors;
         Color c = !IsInteractable() ? cb.disabledColor
-            : isPointerDown ? cb.pressedColor
+            : isPointerDown || Time.unscaledTime < pressFlashUntil ? cb.pressedColor
             : isPointerInside ? cb.highlightedColor
             : cb.normalColor;
         g.stateTint = c * cb.colorMultiplier;
@@ -105,6 +114,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         isPointerDown = false;
         OnHoldCancelled();
     }
+
+    /// <summary>The submit command (Enter) on the focused widget.</summary>
+    internal virtual void OnSubmitCommand() { }
+
+    /// <summary>A direction on the focused widget; true when the widget used it (a slider moves) instead of the focus moving.</summary>
+    internal virtual bool OnNavigateCommand(NavigationCommand command) => false;
 
     /// <summary>Called when the widget is disabled or hidden while held down.</summary>
     private protected virtual void OnHoldCancelled() { }

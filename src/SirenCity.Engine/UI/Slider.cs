@@ -115,6 +115,23 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         SetFromPointer(eventData.position);
     }
 
+    // Along its axis the arrows move the value a tenth of the range; across it they move the focus on.
+    internal override bool OnNavigateCommand(NavigationCommand command)
+    {
+        if (!IsInteractable()) return false;
+        int sign = (Axis, command) switch
+        {
+            (0, NavigationCommand.Right) or (1, NavigationCommand.Up) => 1,
+            (0, NavigationCommand.Left) or (1, NavigationCommand.Down) => -1,
+            _ => 0,
+        };
+        if (sign == 0) return false;
+        if (Reversed) sign = -sign;
+        float step = _whole ? MathF.Max(1f, MathF.Round(MathF.Abs(_max - _min) / 10f)) : MathF.Abs(_max - _min) / 10f;
+        value += sign * step;
+        return true;
+    }
+
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 
     private void SetFromPointer(Vector2 screenPoint)

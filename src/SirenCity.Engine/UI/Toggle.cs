@@ -50,6 +50,11 @@ public class Toggle : Selectable, IPointerClickHandler
         if (graphic is not null) graphic.enabled = _isOn;
     }
 
+    internal override void OnSubmitCommand()
+    {
+        if (IsInteractable()) isOn = !isOn;
+    }
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left || !IsInteractable()) return;

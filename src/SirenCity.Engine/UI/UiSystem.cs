@@ -29,7 +29,10 @@ internal sealed class UiSystem
     {
         _host = host;
         EventSystem = new EventSystem(this);
+        Navigator = new UiNavigator(this);
     }
+
+    public UiNavigator Navigator { get; }
 
     public EventSystem EventSystem { get; }
 
@@ -73,7 +76,7 @@ internal sealed class UiSystem
             Canvas c = _canvases[i];
             if (c.IsDestroyed || !c.isRootCanvas) continue;
             _roots.Add(c);
-            Collect(c, c.transform, c.rectTransform);
+            Collect(c, c.transform, c.rectTransform, null);
         }
     }
 
@@ -87,9 +90,10 @@ internal sealed class UiSystem
         c.nodes.Clear();
         c.graphics.Clear();
         c.selectables.Clear();
+        c.focusGroups.Clear();
     }
 
-    private static void Collect(Canvas canvas, Transform t, RectTransform? parentRect)
+    private static void Collect(Canvas canvas, Transform t, RectTransform? parentRect, FocusGroup? group)
     {
         GameObject go = t.gameObject;
         RectTransform? rt = go.GetComponent<RectTransform>();
@@ -103,14 +107,24 @@ internal sealed class UiSystem
             canvas.nodes.Add(rt);
             var comps = go.components;
             for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is FocusGroup fg && !fg.IsDestroyed)
+                {
+                    canvas.focusGroups.Add(fg);
+                    group = fg;
+                }
+            for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Graphic g) canvas.graphics.Add(g);
-                else if (comps[i] is Selectable s) canvas.selectables.Add(s);
+                else if (comps[i] is Selectable s)
+                {
+                    canvas.selectables.Add(s);
+                    s.focusGroup = group;
+                }
             }
             parentRect = rt;
         }
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) Collect(canvas, children[i], parentRect);
+        for (int i = 0; i < children.Count; i++) Collect(canvas, children[i], parentRect, group);
     }
 
     private void SortRoots()
@@ -267,6 +281,17 @@ internal sealed class UiSystem
             for (int i = 0; i < selectables.Count; i++)
                 if (!selectables[i].IsDestroyed) selectables[i].ApplyStateTint();
         }
+    }
+
+    /// <summary>
+    /// Acts on the frame's navigation commands as the Update phase opens, where the game's own key handlers act,
+    /// so a key press through a menu lands at the same moment of the frame as one through a shortcut. It uses the
+    /// input phase's layout unless the hierarchy changed since.
+    /// </summary>
+    public void ProcessNavigation()
+    {
+        if (_builtStructure != _structureVersion || _builtHierarchy != _host.World.HierarchyVersion) EnsureLayout();
+        Navigator.Process(_roots);
     }
 
     private PointerState Pointer(int id)

@@ -18,7 +18,8 @@ internal static class FrontendUi
     public static readonly Color Green = Color.FromHex("#2FBF71");
     public static readonly Color Ink = Color.FromHex("#F2F5FA");
     public static readonly Color Muted = Color.FromHex("#8C9BBA");
-    public static readonly Color Dim = new(0.02f, 0.04f, 0.09f, 0.82f);
+    // Dark enough that nothing behind an overlay reads through it.
+    public static readonly Color Dim = new(0.02f, 0.04f, 0.09f, 0.97f);
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -131,6 +132,32 @@ internal static class FrontendUi
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Makes a panel a place the keyboard works in: Esc presses <paramref name="cancel"/>, the focus starts on <paramref name="first"/>.</summary>
+    public static FocusGroup Focus(GameObject panel, Button? cancel = null, Selectable? first = null)
+    {
+        FocusGroup group = panel.AddComponent<FocusGroup>();
+        group.cancelButton = cancel;
+        group.firstSelected = first;
+        group.highlightColor = Gold;
+        return group;
+    }
+
+    /// <summary>Fades the panel in each time it is shown.</summary>
+    public static void FadeIn(GameObject panel, float seconds = 0.22f) => panel.AddComponent<PanelFade>().duration = seconds;
+
+    /// <summary>A black cover over the whole canvas that fades out when the scene opens.</summary>
+    public static void OpenFromBlack(Transform canvas, float seconds = 0.6f)
+    {
+        var cover = Fill("OpeningFade", canvas, Color.black);
+        cover.raycastTarget = false;
+        var group = cover.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        var fade = cover.gameObject.AddComponent<PanelFade>();
+        fade.reveal = true;
+        fade.duration = seconds;
     }
 
     public static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);

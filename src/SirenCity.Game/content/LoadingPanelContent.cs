@@ -20,6 +20,9 @@ public static class LoadingPanelContent
     {
         var panel = FrontendUi.Stretch(kind + "LoadingPanel", canvas, active: false);
         panel.AddComponent<Image>().color = FrontendUi.Night;
+        // Holds the focus while it covers the screen, so no key presses what lies beneath.
+        panel.AddComponent<FocusGroup>();
+        FrontendUi.FadeIn(panel);
         TitleArt.Build(panel.transform, new Vector2(0, 150), 1f);
 
         FrontendUi.Label(panel.transform, "LOADING", 34, FrontendUi.Bottom, new Vector2(-300, 320), new Vector2(400, 50),

@@ -20,9 +20,10 @@ internal static class MenuPanels
         ShopPanels.Build(canvas, menu, shop);
         menu.exitPanel = ExitPanel(canvas, menu);
         CoinBar(canvas, menu, shop);
-        shop.notEnoughCoinPanel = NotEnoughCoins(canvas);
+        shop.notEnoughCoinPanel = NotEnoughCoins(canvas, menu, shop);
         menu.settingsPanel = SettingsPanelContent.Build(canvas, menu); // over the coin bar: its card is tall
         menu.LoadingPanel = LoadingPanelContent.Build(canvas, LoadingPanelContent.Kind.Menu).gameObject;
+        FrontendUi.OpenFromBlack(canvas);
     }
 
     private static GameObject MainPanel(Transform canvas, MenuManager menu)
@@ -31,15 +32,17 @@ internal static class MenuPanels
         Transform t = panel.transform;
         FrontendUi.Box("Shade", t, FrontendUi.Left, new Vector2(380, 0), new Vector2(760, 1080), new Color(0.04f, 0.07f, 0.14f, 0.88f));
         TitleArt.Build(t, new Vector2(-580, 300), 0.55f);
-        FrontendUi.Button("PlayButton", t, "PLAY", FrontendUi.Left, new Vector2(380, 90), Wide, FrontendUi.Blue, menu.MenuPlayButton, 52);
+        var play = FrontendUi.Button("PlayButton", t, "PLAY", FrontendUi.Left, new Vector2(380, 90), Wide, FrontendUi.Blue, menu.MenuPlayButton, 52);
         FrontendUi.Button("ShopButton", t, "SHOP", FrontendUi.Left, new Vector2(380, -40), Wide, FrontendUi.PanelLight, menu.Offer);
         FrontendUi.Button("GetCoinsButton", t, "GET 500 COINS", FrontendUi.Left, new Vector2(380, -160), Wide, FrontendUi.Shade(FrontendUi.Gold, 0.8f), menu.GetCoins);
-        FrontendUi.Button("SettingsButton", t, "SETTINGS", FrontendUi.Left, new Vector2(245, -280), new Vector2(290, 96), FrontendUi.PanelLight, menu.Settings, 34);
-        FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(515, -280), new Vector2(230, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
+        FrontendUi.Button("SettingsButton", t, "SETTINGS", FrontendUi.Left, new Vector2(237.5f, -280), new Vector2(275, 96), FrontendUi.PanelLight, menu.Settings, 34);
+        var exit = FrontendUi.Button("ExitButton", t, "EXIT", FrontendUi.Left, new Vector2(522.5f, -280), new Vector2(275, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.Exit, 34);
         var small = new Vector2(180, 56);
         FrontendUi.Button("PrivacyButton", t, "Privacy", FrontendUi.BottomLeft, new Vector2(190, 150), small, FrontendUi.Panel, menu.PrivacyPolicy, 24);
         FrontendUi.Button("RateButton", t, "Rate us", FrontendUi.BottomLeft, new Vector2(380, 150), small, FrontendUi.Panel, menu.RateUs, 24);
         FrontendUi.Button("MoreGamesButton", t, "More games", FrontendUi.BottomLeft, new Vector2(570, 150), small, FrontendUi.Panel, menu.MoreGames, 24);
+        FrontendUi.Focus(panel, exit, play); // Esc on the first panel asks whether to leave
+        FrontendUi.FadeIn(panel);
         return panel;
     }
 
@@ -52,15 +55,17 @@ internal static class MenuPanels
         FrontendUi.Label(card.transform,
             "Roam the city, answer radio calls, chase down criminals before the clock runs out and fill the jail.",
             32, FrontendUi.Center, new Vector2(0, 30), new Vector2(640, 200), FrontendUi.Muted);
-        FrontendUi.Button("ModeSelectButton", card.transform, "START SHIFT", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
+        var start = FrontendUi.Button("ModeSelectButton", card.transform, "START SHIFT", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
             FrontendUi.Blue, menu.ModeSelectButton, 44);
         var trail = FrontendUi.Card("TrailPark", t, FrontendUi.Center, new Vector2(420, -20), new Vector2(760, 520), "TRAIL PARK", FrontendUi.Green);
         FrontendUi.Label(trail.transform, "Ride a quad or a motocross bike over ramps, whoops and a jump, off the clock.",
             32, FrontendUi.Center, new Vector2(0, 30), new Vector2(640, 200), FrontendUi.Muted);
         FrontendUi.Button("TrailParkButton", trail.transform, "RIDE", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
             FrontendUi.Green, menu.TrailParkButton, 44);
-        FrontendUi.Button("ModeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+        var back = FrontendUi.Button("ModeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.ModeBackButton, 34);
+        FrontendUi.Focus(panel, back, start);
+        FrontendUi.FadeIn(panel);
         return panel;
     }
 
@@ -83,11 +88,15 @@ internal static class MenuPanels
                 shop.ShowVehicle(first);
             }, 40);
             card.transform.Find("Base")!.GetComponent<Image>()!.color = accent;
+            card.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -30);
+            Icons.Vehicle((GarageCatalog.Kind)i, card.transform, FrontendUi.Top, new Vector2(0, -90), 120, accent);
             FrontendUi.Label(card.transform, count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in the garage", 28,
                 FrontendUi.Bottom, new Vector2(0, 60), new Vector2(320, 40), FrontendUi.Muted);
         }
-        FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+        var back = FrontendUi.Button("VehicleTypeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.VehicleTypeBackButton, 34);
+        FrontendUi.Focus(panel, back);
+        FrontendUi.FadeIn(panel);
         return panel;
     }
 
@@ -97,8 +106,10 @@ internal static class MenuPanels
         panel.AddComponent<Image>().color = FrontendUi.Dim;
         var card = FrontendUi.Card("Exit", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(900, 420), "LEAVE SIREN CITY?", FrontendUi.Red);
         FrontendUi.Label(card.transform, "Your coins and vehicles are saved.", 32, FrontendUi.Center, new Vector2(0, 20), new Vector2(760, 60), FrontendUi.Muted);
-        FrontendUi.Button("ExitNoButton", card.transform, "STAY", FrontendUi.Bottom, new Vector2(-200, 80), new Vector2(340, 96), FrontendUi.Blue, menu.ExitNo);
+        var stay = FrontendUi.Button("ExitNoButton", card.transform, "STAY", FrontendUi.Bottom, new Vector2(-200, 80), new Vector2(340, 96), FrontendUi.Blue, menu.ExitNo);
         FrontendUi.Button("ExitYesButton", card.transform, "QUIT", FrontendUi.Bottom, new Vector2(200, 80), new Vector2(340, 96), FrontendUi.Shade(FrontendUi.Red, 0.8f), menu.ExitYes);
+        FrontendUi.Focus(panel, stay, stay);
+        FrontendUi.FadeIn(panel, 0.15f);
         return panel;
     }
 
@@ -106,7 +117,7 @@ internal static class MenuPanels
     {
         var bar = FrontendUi.Node("CoinBar", canvas, FrontendUi.TopRight, new Vector2(-230, -70), new Vector2(380, 84));
         bar.AddComponent<Image>().color = FrontendUi.Panel;
-        FrontendUi.Box("Coin", bar.transform, FrontendUi.Left, new Vector2(52, 0), new Vector2(50, 50), FrontendUi.Gold).sprite = Sprite.Circle(64);
+        Icons.Coin(bar.transform, FrontendUi.Left, new Vector2(52, 0), 54);
         var coins = FrontendUi.Label(bar.transform, "0", 44, FrontendUi.Right, new Vector2(-170, 0), new Vector2(280, 70), FrontendUi.Gold,
             TextAnchor.MiddleRight, "CoinTxt");
         coins.gameObject.AddComponent<Animation>();
@@ -118,11 +129,29 @@ internal static class MenuPanels
         shop.CoinTxt = coins;
     }
 
-    private static GameObject NotEnoughCoins(Transform canvas)
+    // A dialog over a dim screen: what is missing and the way to earn it (the shop's coin packs).
+    private static GameObject NotEnoughCoins(Transform canvas, MenuManager menu, ShopManager shop)
     {
-        var notice = FrontendUi.Node("NotEnoughCoinPanel", canvas, FrontendUi.Top, new Vector2(0, -180), new Vector2(760, 110), active: false);
-        notice.AddComponent<Image>().color = FrontendUi.Shade(FrontendUi.Red, 0.85f);
-        FrontendUi.Label(notice.transform, "Not enough coins", 44, FrontendUi.Center, Vector2.Zero, new Vector2(720, 90), FrontendUi.Ink);
+        var notice = FrontendUi.Stretch("NotEnoughCoinPanel", canvas, active: false);
+        notice.AddComponent<Image>().color = FrontendUi.Dim;
+        var card = FrontendUi.Card("Notice", notice.transform, FrontendUi.Center, Vector2.Zero, new Vector2(940, 470), "NOT ENOUGH COINS", FrontendUi.Red);
+        Transform t = card.transform;
+        Icons.Coin(t, FrontendUi.Center, new Vector2(0, 70), 84);
+        shop.shortfallText = FrontendUi.Label(t, "You need more coins for this one.", 34, FrontendUi.Center, new Vector2(0, -20), new Vector2(860, 56),
+            FrontendUi.Ink, TextAnchor.MiddleCenter, "ShortfallText");
+        FrontendUi.Label(t, "Collect coin packs in the shop, or earn coins on missions.", 28, FrontendUi.Center, new Vector2(0, -72), new Vector2(860, 44),
+            FrontendUi.Muted);
+        var ok = FrontendUi.Button("NotEnoughOkButton", t, "OK", FrontendUi.Bottom, new Vector2(-210, 80), new Vector2(360, 96), FrontendUi.PanelLight,
+            () => notice.SetActive(false));
+        var getCoins = FrontendUi.Button("GetCoinsOfferButton", t, "GET COINS", FrontendUi.Bottom, new Vector2(210, 80), new Vector2(360, 96),
+            FrontendUi.Gold, () =>
+            {
+                notice.SetActive(false);
+                menu.CoinsOffer();
+            });
+        FrontendUi.Focus(notice, ok, getCoins);
+        FrontendUi.FadeIn(notice, 0.15f);
         return notice;
     }
+
 }

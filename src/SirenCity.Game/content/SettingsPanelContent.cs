@@ -56,7 +56,10 @@ internal static class SettingsPanelContent
         privacy.openButton = FrontendUi.Button("PrivacyChoicesButton", t, "Privacy choices", FrontendUi.TopLeft,
             new Vector2(RightColumn + 180, -718), new Vector2(360, 64), FrontendUi.PanelLight, privacy.Open, 30);
 
-        FrontendUi.Button("SaveSettingsButton", t, "SAVE", FrontendUi.Bottom, new Vector2(0, 62), new Vector2(380, 80), FrontendUi.Blue, menu.SaveSettings);
+        Button save = FrontendUi.Button("SaveSettingsButton", t, "SAVE", FrontendUi.Bottom, new Vector2(0, 62), new Vector2(380, 80), FrontendUi.Blue, menu.SaveSettings);
+        // The keys move through the rows; Esc saves and leaves, as SAVE does.
+        FrontendUi.Focus(panel, save, menu.soundSlider);
+        FrontendUi.FadeIn(panel);
         return panel;
     }
 

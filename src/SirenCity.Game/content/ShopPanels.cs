@@ -19,7 +19,7 @@ internal static class ShopPanels
     public static void Build(Transform canvas, MenuManager menu, ShopManager shop)
     {
         var panel = FrontendUi.Stretch("ShopPanel", canvas, active: false);
-        panel.AddComponent<Image>().color = new Color(0.03f, 0.06f, 0.12f, 0.95f);
+        panel.AddComponent<Image>().color = new Color(0.03f, 0.06f, 0.12f, 1f); // a page of its own: nothing of the menu shows through
         Transform t = panel.transform;
         FrontendUi.Label(t, "SHOP", 72, FrontendUi.Top, new Vector2(0, -90), new Vector2(600, 100), FrontendUi.Ink);
 
@@ -42,7 +42,13 @@ internal static class ShopPanels
             var (title, vehicle, needed, accent) = ClassOffers[i];
             var card = Offer(offers.transform, i, title, "Watch " + needed.ToString(CultureInfo.InvariantCulture) + " ads to own the whole class",
                 needed, accent, out Text counter, out Button button);
-            _ = card;
+            Icons.Vehicle((GarageCatalog.Kind)i, card.transform, FrontendUi.Top, new Vector2(0, -150), 110, accent);
+            var state = button.gameObject.AddComponent<UnlockedCaption>();
+            state.button = button;
+            state.caption = button.GetComponentInChildren<Text>(true)!;
+            state.plate = button.GetComponent<Image>()!;
+            state.activeColor = accent;
+            state.doneColor = FrontendUi.Green;
             shop.OffersCounterTxt[i] = counter;
             button.onClick.AddListener(() => shop.VehicleOffer(vehicle));
             classButtons[i] = button;
@@ -56,9 +62,10 @@ internal static class ShopPanels
         for (int i = 0; i < CoinPacks.Length; i++)
         {
             var (coins, needed) = CoinPacks[i];
-            Offer(packs.transform, i, coins.ToString("N0", CultureInfo.InvariantCulture) + " COINS",
+            var pack = Offer(packs.transform, i, NumberText.Coins(coins) + " COINS",
                 "Watch " + needed.ToString(CultureInfo.InvariantCulture) + " ads to collect the pack", needed, FrontendUi.Gold,
                 out Text counter, out Button button);
+            Icons.Coin(pack.transform, FrontendUi.Top, new Vector2(0, -150), 100);
             shop.coinsCounterTxt[i] = counter;
             button.onClick.AddListener(() => shop.CoinsRewardAd(coins));
         }
@@ -66,8 +73,10 @@ internal static class ShopPanels
         menu.shopPanel = panel;
         menu.offerPanel = offers;
         menu.coinPanel = packs;
-        FrontendUi.Button("ShopBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
+        var back = FrontendUi.Button("ShopBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.ShopBack, 34);
+        FrontendUi.Focus(panel, back);
+        FrontendUi.FadeIn(panel);
     }
 
     private static Sprite Tab(string name, Color color)
@@ -82,10 +91,10 @@ internal static class ShopPanels
     {
         var card = FrontendUi.Card("Offer" + index, parent, FrontendUi.Center, new Vector2(-630 + index * 420, -60), new Vector2(380, 560), "", accent);
         Transform t = card.transform;
-        FrontendUi.Label(t, title, 40, FrontendUi.Top, new Vector2(0, -70), new Vector2(340, 110), FrontendUi.Ink);
-        FrontendUi.Label(t, body, 28, FrontendUi.Center, new Vector2(0, 60), new Vector2(320, 120), FrontendUi.Muted);
-        counter = FrontendUi.Label(t, "0", 64, FrontendUi.Center, new Vector2(-52, -70), new Vector2(120, 90), accent, TextAnchor.MiddleRight, "Counter");
-        FrontendUi.Label(t, "/ " + needed.ToString(CultureInfo.InvariantCulture), 40, FrontendUi.Center, new Vector2(70, -76), new Vector2(120, 90),
+        FrontendUi.Label(t, title, 36, FrontendUi.Top, new Vector2(0, -58), new Vector2(350, 60), FrontendUi.Ink);
+        FrontendUi.Label(t, body, 28, FrontendUi.Center, new Vector2(0, 0), new Vector2(320, 100), FrontendUi.Muted);
+        counter = FrontendUi.Label(t, "0", 64, FrontendUi.Center, new Vector2(-52, -100), new Vector2(120, 90), accent, TextAnchor.MiddleRight, "Counter");
+        FrontendUi.Label(t, "/ " + needed.ToString(CultureInfo.InvariantCulture), 40, FrontendUi.Center, new Vector2(70, -106), new Vector2(120, 90),
             FrontendUi.Muted, TextAnchor.MiddleLeft);
         button = FrontendUi.Button("WatchButton", t, "WATCH AD", FrontendUi.Bottom, new Vector2(0, 70), new Vector2(300, 96), accent, null, 34);
         return card;

@@ -20,6 +20,8 @@ public static class SplashScene
         Loading loading = LoadingPanelContent.Build(canvas, LoadingPanelContent.Kind.Splash);
         var privacy = PrivacyNotice(canvas, out Button accept, out Button close);
 
+        FrontendUi.OpenFromBlack(canvas);
+
         var manager = new GameObject("SplashScreenManager").AddComponent<SplashScreenManager>();
         manager.privacyPanel = privacy;
         manager.loadingPanel = loading.gameObject;
@@ -50,6 +52,8 @@ public static class SplashScene
             FrontendUi.Line);
         accept = FrontendUi.Button("AcceptButton", t, "ACCEPT", FrontendUi.Bottom, new Vector2(230, 80), new Vector2(380, 96),
             FrontendUi.Blue);
+        FrontendUi.Focus(panel, close, accept);
+        FrontendUi.FadeIn(panel);
         return panel;
     }
 }

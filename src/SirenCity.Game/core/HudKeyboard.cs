@@ -45,6 +45,8 @@ public class HudKeyboard : Behaviour
         // The ad covers the HUD: no key may reach what the player cannot see.
         if (ui == null || ScreenCover.OnScreen) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
+        // The focused panel (pause card, briefing, results, phone) already took this frame's Enter, Esc, Backspace or Tab.
+        if (EventSystem.current is { usedKeysThisFrame: true }) return;
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SirenCity.Engine;
 using SirenCity.Packages;
 
@@ -90,7 +89,7 @@ public class MenuManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    private void ShowCoins() => CoinTxt.text = PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0).ToString(CultureInfo.InvariantCulture);
+    private void ShowCoins() => CoinTxt.text = NumberText.Coins(PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0));
 
     public void MenuPlayButton()
     {

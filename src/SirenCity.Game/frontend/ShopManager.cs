@@ -29,10 +29,30 @@ public class ShopManager : Behaviour
     public static bool TryCarCheck;
     public int RewardCounter;
 
+    // What the garage says about the shown entry; optional, so a bare garage still works.
+    /// <summary>Reads SELECTED, OWNED, UNLOCKED (its whole class won by ads) or LOCKED.</summary>
+    public Text? StateText;
+    /// <summary>Offered only on an entry the player owns and has not chosen yet.</summary>
+    public Button? SelectButton;
+    /// <summary>Offered only on an entry the player does not own.</summary>
+    public Button? TryOnceButton;
+    /// <summary>Shown for a moment after a purchase.</summary>
+    public GameObject? purchaseCelebration;
+    /// <summary>On the not-enough-coins notice: how many coins are missing.</summary>
+    public Text? shortfallText;
+
+    public const string SelectedState = "SELECTED";
+    public const string OwnedState = "OWNED";
+    public const string UnlockedState = "UNLOCKED";
+    public const string LockedState = "LOCKED";
+
     private GameObject _priceTag = null!;
+    private FocusGroup? _focus;
     private int _shownIndex = -1;
     private int _shownPrice;
     private bool _shownUnlocked;
+    private int _shownChosen = -1;
+    private int _chosen;
 
     private static readonly CoinPack[] Packs =
     [
@@ -69,6 +89,7 @@ public class ShopManager : Behaviour
         Wiring.RequireAll(coinsCounterTxt, this, nameof(coinsCounterTxt));
         Wiring.RequireAll(OffersCounterTxt, this, nameof(OffersCounterTxt));
         _priceTag = PriceText.transform.parent is { } tag ? tag.gameObject : PriceText.gameObject;
+        _focus = BuyButton.GetComponentInParent<FocusGroup>(true);
     }
 
     protected override void Start()
@@ -81,6 +102,7 @@ public class ShopManager : Behaviour
         if (instance == null) instance = this;
 
         UnlockVehicles();
+        _chosen = PlayerPrefs.GetInt(PrefKeys.ActiveVehicle, 0);
         foreach (GameObject model in Vehicles) model.SetActive(false);
         if (InRange(ActiveVehicleIndex)) Vehicles[ActiveVehicleIndex].SetActive(true);
         notEnoughCoinPanel.SetActive(false);
@@ -131,14 +153,32 @@ public class ShopManager : Behaviour
     {
         if (ActiveVehicleIndex < 0 || ActiveVehicleIndex >= VehicleShop.Count) return;
         ShopSystem entry = VehicleShop[ActiveVehicleIndex];
-        if (ActiveVehicleIndex == _shownIndex && entry.isUnlocked == _shownUnlocked && entry.Price == _shownPrice) return;
+        if (ActiveVehicleIndex == _shownIndex && entry.isUnlocked == _shownUnlocked && entry.Price == _shownPrice && _chosen == _shownChosen) return;
         _shownIndex = ActiveVehicleIndex;
         _shownUnlocked = entry.isUnlocked;
         _shownPrice = entry.Price;
+        _shownChosen = _chosen;
+        bool selected = entry.isUnlocked && _chosen == ActiveVehicleIndex;
+        if (StateText != null) StateText.text = !entry.isUnlocked ? LockedState : selected ? SelectedState : ClassWon(ActiveVehicleIndex) ? UnlockedState : OwnedState;
+        if (SelectButton != null) SelectButton.gameObject.SetActive(entry.isUnlocked && !selected);
+        if (TryOnceButton != null) TryOnceButton.gameObject.SetActive(!entry.isUnlocked);
         BuyButton.gameObject.SetActive(!entry.isUnlocked);
         NextButton.gameObject.SetActive(entry.isUnlocked);
-        PriceText.text = entry.Price.ToString(CultureInfo.InvariantCulture);
+        // Buy and drive share their place: the keyboard's focus goes from the one that left to the one that came,
+        // and from a select or trial button that left to the main action.
+        Selectable? focused = _focus != null ? _focus.selected : null;
+        if (focused != null && (focused == BuyButton || focused == NextButton || !focused.gameObject.activeSelf))
+            _focus!.Select(entry.isUnlocked ? NextButton : BuyButton);
+        PriceText.text = NumberText.Coins(entry.Price);
         _priceTag.SetActive(!entry.isUnlocked);
+    }
+
+    // An entry owned because its whole class was unlocked with ads, not bought.
+    private bool ClassWon(int index)
+    {
+        foreach (ClassOffer o in Offers)
+            if (index >= o.First && index <= o.Last) return PlayerPrefs.GetInt(o.Key, 0) >= o.Needed && VehicleShop[index].Price > 0;
+        return false;
     }
 
     public void RightButton() => Browse(+1);
@@ -185,6 +225,7 @@ public class ShopManager : Behaviour
         ShopSystem entry = VehicleShop[ActiveVehicleIndex];
         if (balance < entry.Price)
         {
+            if (shortfallText != null) shortfallText.text = "You need " + NumberText.Coins(entry.Price - balance) + " more coins for this one.";
             notEnoughCoinPanel.SetActive(false);
             notEnoughCoinPanel.SetActive(true);
             // A press while the notice is up starts its two seconds over; the older hide must not cut it short.
@@ -194,9 +235,14 @@ public class ShopManager : Behaviour
         else
         {
             PlayerPrefs.SetInt(PrefKeys.CoinStatus, balance - entry.Price);
-            CoinTxt.text = (balance - entry.Price).ToString(CultureInfo.InvariantCulture);
+            CoinTxt.text = NumberText.Coins(balance - entry.Price);
             entry.isUnlocked = true;
             PlayerPrefs.SetInt(entry.name, 1);
+            if (purchaseCelebration != null)
+            {
+                purchaseCelebration.SetActive(false);
+                purchaseCelebration.SetActive(true);
+            }
         }
         Sounds.Play(Sounds.Particle);
     }
@@ -206,6 +252,7 @@ public class ShopManager : Behaviour
     public void SelectVehicle()
     {
         PlayerPrefs.SetInt(PrefKeys.ActiveVehicle, ActiveVehicleIndex);
+        _chosen = ActiveVehicleIndex;
         Sounds.Play(Sounds.Button);
     }
 
@@ -254,7 +301,7 @@ public class ShopManager : Behaviour
     {
         int balance = PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0) + Index;
         PlayerPrefs.SetInt(PrefKeys.CoinStatus, balance);
-        CoinTxt.text = balance.ToString(CultureInfo.InvariantCulture);
+        CoinTxt.text = NumberText.Coins(balance);
     }
 
     public void VehicleOffer(string Vehicle)

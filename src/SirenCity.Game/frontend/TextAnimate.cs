@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SirenCity.Engine;
 
 namespace SirenCity.Game;
@@ -87,7 +86,7 @@ public class TextAnimate : Behaviour
     }
 
     private static float ParseOrZero(string s)
-        => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f;
+        => NumberText.TryRead(s, out float v) ? v : 0f; // coin counts are written "15,000"
 
     private static float ColourDistance(Color a, Color b)
     {

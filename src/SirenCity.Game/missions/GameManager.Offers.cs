@@ -42,7 +42,7 @@ public partial class GameManager
         SetText(hud.missionUI.MissionPopUpTimer, CountdownLabel(MissionAcceptTime));
         MissionData? mission = CurrentMission();
         SetText(hud.missionUI.MissionPopUpTitle, mission?.title ?? "");
-        SetText(hud.missionUI.MissionPopUpCoinsReward, (mission?.RewardCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(hud.missionUI.MissionPopUpCoinsReward, NumberText.Coins(mission?.RewardCoins ?? 0));
         InvokeRepeating(MissionAutoAcceptTimer, 1f, 1f);
         SoundManager.Instance?.PlaySFX("RadioCallSfX");
     }
@@ -79,7 +79,7 @@ public partial class GameManager
         MissionData? mission = CurrentMission();
         SetText(hud.missionUI.MissionPanelTitle, mission?.title ?? "");
         SetText(hud.missionUI.MissionPanelDescription, mission?.AssignedTask ?? "");
-        SetText(hud.missionUI.MissionPanelCoinsReward, (mission?.RewardCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(hud.missionUI.MissionPanelCoinsReward, NumberText.Coins(mission?.RewardCoins ?? 0));
         StartCoroutine(StopVehicleAtPoint());
         if (hud.phoneSettings.PhonePanel != null) hud.phoneSettings.PhonePanel.SetActive(false);
     }

@@ -21,6 +21,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
     private CreativeView _fullScreenCreative = null!;
     private Text _countdown = null!;
     private Button _close = null!;
+    private FocusGroup _adFocus = null!;
     private Text _closeText = null!;
     private GameObject _consentRoot = null!;
     private Text _consentTitle = null!;
@@ -57,6 +58,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         AddImage(body, Panel);
         Button bodyButton = body.AddComponent<Button>();
         bodyButton.onClick.AddListener(() => _session?.Click());
+        bodyButton.navigation = Navigation.none; // the keyboard only ever closes an ad
         _fullScreenCreative = CreativeView.Build(body, CreativeShape.FullScreen, 1f);
         _adLabel = AddText(Node("Label", body.transform), "", 18, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleLeft);
         Place(_adLabel.gameObject, new Vector2(0.09f, 0.9f), new Vector2(0.6f, 0.98f));
@@ -74,11 +76,15 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         _closeText = AddText(Node("Text", close.transform), "Close", 22, Color.black, TextAnchor.MiddleCenter);
         _closeText.rectTransform.Stretch();
         _closeText.raycastTarget = false;
+        // The keyboard reaches the close button once the countdown is over, and Esc presses it then, not before: a
+        // stray key must not skip a rewarded ad the mouse could still skip on purpose.
+        _adFocus = _adRoot.AddComponent<FocusGroup>();
+        _adFocus.firstSelected = _close;
         _adRoot.SetActive(false);
 
         _consentRoot = Node("ConsentForm", transform);
         _consentRoot.GetComponent<RectTransform>()!.Stretch();
-        AddImage(_consentRoot, new Color(0, 0, 0, 0.7f));
+        AddImage(_consentRoot, new Color(0.02f, 0.03f, 0.06f, 0.94f)); // nothing behind the dialog reads through
         GameObject dialog = Node("Dialog", _consentRoot.transform);
         Place(dialog, new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f));
         AddImage(dialog, Panel);
@@ -86,6 +92,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         Place(_consentTitle.gameObject, new Vector2(0.05f, 0.78f), new Vector2(0.95f, 0.95f));
         _consentBody = AddText(Node("Body", dialog.transform), "", 20, Color.white, TextAnchor.UpperLeft);
         Place(_consentBody.gameObject, new Vector2(0.07f, 0.3f), new Vector2(0.93f, 0.75f));
+        // A choice the player must make: the keyboard moves between the two answers, Esc answers nothing.
+        _consentRoot.AddComponent<FocusGroup>();
         ConsentButton(dialog.transform, "Consent", new Vector2(0.55f, 0.06f), new Vector2(0.93f, 0.22f), Accent, Color.black, () => _form?.Consent());
         ConsentButton(dialog.transform, "Do not consent", new Vector2(0.07f, 0.06f), new Vector2(0.45f, 0.22f), new Color(0.3f, 0.32f, 0.38f, 1f), Color.white, () => _form?.DoNotConsent());
         _consentRoot.SetActive(false);
@@ -186,6 +194,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
             _closeText.text = "Close";
         }
         _close.interactable = s.CanClose;
+        _close.navigation = s.CountdownDone ? Navigation.defaultNavigation : Navigation.none;
+        _adFocus.cancelButton = s.CountdownDone ? _close : null;
     }
 
     private static string FormatName(AdFormat format) => format switch

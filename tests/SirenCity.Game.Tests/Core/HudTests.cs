@@ -169,6 +169,14 @@ public class HudTests
         host.Input.Press(KeyCode.Alpha2);
         host.Step(2);
         Assert.Equal(1, Ui.panelType);
+        // On the phone Esc goes back a page, then closes it; with the phone away it pauses.
+        host.Input.Press(KeyCode.Escape);
+        host.Step(2);
+        Assert.True(Ui.isMainPanel);
+        Assert.Equal(1f, Time.timeScale);
+        host.Input.Press(KeyCode.Escape);
+        host.Step(2);
+        Assert.False(Shown(Ui.phoneSettings.PhonePanel));
         host.Input.Press(KeyCode.Escape);
         host.Step(2);
         Assert.Equal(0f, Time.timeScale);

@@ -14,7 +14,7 @@ public class GarageTests
         Assert.False(g.Shown.isUnlocked);
         Assert.True(g.Shop.BuyButton.gameObject.activeSelf);
         Assert.False(g.Shop.NextButton.gameObject.activeSelf);
-        Assert.Equal("1000", g.Shop.PriceText.text);
+        Assert.Equal("1,000", g.Shop.PriceText.text);
 
         g.Shop.BuyVehicle();
         host.Step();
@@ -128,7 +128,7 @@ public class GarageTests
                 Assert.Equal("1", g.Shop.coinsCounterTxt[1].text);
                 g.Shop.CoinsRewardAd(15000);
                 Assert.Equal(15000, g.Coins);
-                Assert.Equal("15000", g.Shop.CoinTxt.text);
+                Assert.Equal("15,000", g.Shop.CoinTxt.text);
                 Assert.Equal("0", g.Shop.coinsCounterTxt[0].text);
                 g.Shop.CoinsRewardAd(15000);
                 Assert.Equal("1", g.Shop.coinsCounterTxt[0].text);

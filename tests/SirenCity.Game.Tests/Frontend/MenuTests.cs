@@ -16,10 +16,10 @@ public class MenuTests
         });
         host.Step();
         Assert.Equal(5000, g.Coins);
-        Assert.Equal("5000", g.Menu.CoinTxt.text);
+        Assert.Equal("5,000", g.Menu.CoinTxt.text);
 
         g.Menu.CoinReward(500);
-        Assert.Equal("5500", g.Menu.CoinTxt.text);
+        Assert.Equal("5,500", g.Menu.CoinTxt.text);
         _ = new GarageFixture();
         host.Step();
         Assert.Equal(5000, g.Coins);

@@ -27,6 +27,8 @@ public class TextAnimateTests
     [InlineData("Coins", "50", false)]
     [InlineData("50", "Coins", true)]
     [InlineData("-3", "-7", true)]
+    [InlineData("15,000", "14,500", true)] // coin counts are written with grouped digits
+    [InlineData("9,500", "10,000", false)]
     public void ALowerNumberTurnsRedAndAWordCountsAsZero(string before, string after, bool red)
     {
         using var host = new HeadlessHost();

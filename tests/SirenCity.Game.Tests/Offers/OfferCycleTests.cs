@@ -36,7 +36,7 @@ public class OfferCycleTests
         Assert.True(Shown(Ui.MissionAlertPopUp));
         Assert.Equal(expected, GameManager.AssigningMissionIndex);
         Assert.Equal(Config.missionData[expected].title, Ui.missionUI.MissionPopUpTitle!.text);
-        Assert.Equal(Config.missionData[expected].RewardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.missionUI.MissionPopUpCoinsReward!.text);
+        Assert.Equal(NumberText.Coins(Config.missionData[expected].RewardCoins), Ui.missionUI.MissionPopUpCoinsReward!.text);
         Assert.False(Shown(Ui.phoneBtn));
         Assert.Contains(Sound.SfxSources, s => s.isPlaying && s.clip!.name == "RadioCallSfX");
     }

@@ -81,6 +81,7 @@ internal static class HudLayout
         ui.adLoadingPanel = HudPanels.Notice(root.transform, "AdLoadingPanel", "Ad loading...");
         ui.loadingPanel = HudPanels.Loading(root.transform);
         GameObject fade = HudPanels.Fade(root.transform);
+        HudFocus.Register(ui);
 
         var parts = new HudParts
         {
