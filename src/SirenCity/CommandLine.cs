@@ -1,4 +1,5 @@
 using System.Globalization;
+using SirenCity.Engine;
 
 namespace SirenCity;
 
@@ -16,6 +17,7 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public string? Demo { get; private set; }
+    public ShadowQuality? Shadows { get; private set; }
 
     public const string Usage = """
         Siren City — an open-world police driving game.
@@ -29,6 +31,7 @@ public sealed class CommandLine
           --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay) instead of the splash
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
+          --shadows LEVEL     window: off, contact or map (sun shadow map); default: by the renderer
           --check-content     check the game's designer data and exit (non-zero on a problem)
           --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
           --verbose           print the game's log lines
@@ -60,6 +63,10 @@ public sealed class CommandLine
                     if (demo is not ("car" or "quad" or "bike" or "heli")) throw new ArgumentException("--demo takes car, quad, bike or heli");
                     cl.Demo = demo;
                     cl.Scene ??= 2;
+                    break;
+                case "--shadows":
+                    if (!QualitySettings.TryParseShadows(Next(args, ref i, a), out ShadowQuality level)) throw new ArgumentException("--shadows takes off, contact or map");
+                    cl.Shadows = level;
                     break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;

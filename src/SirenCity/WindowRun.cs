@@ -15,6 +15,7 @@ public static class WindowRun
         var settings = new WindowSettings
         {
             VSync = !cl.NoVsync,
+            Shadows = cl.Shadows,
             VerboseRaylibLog = cl.Verbose,
             Host = HostOptions.ForUser(cl.DataDir),
         };

@@ -146,7 +146,7 @@ public static class GameplayBench
             long vertices = 0;
             foreach (GameObject go in h.AllObjects)
                 if (go.activeInHierarchy && go.GetComponent<MeshFilter>()?.mesh is { } mesh) vertices += mesh.vertexCount;
-            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls; {vertices} vertices in active meshes");
+            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls, {st.ShadowCasters} shadow casters, {st.Effects} effect quads; {vertices} vertices in active meshes");
         }
     }
 }

@@ -4,7 +4,7 @@ namespace SirenCity.Engine;
 /// A host's registries of cameras, lights and drawable renderers, kept up to date by the components themselves,
 /// and the frame work every renderer shares: cameras in depth order, frustum culling, the image-filter chain.
 /// </summary>
-internal sealed class RenderWorld
+internal sealed partial class RenderWorld
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
@@ -16,6 +16,9 @@ internal sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Particle systems, ground decals and strips to draw.</summary>
+    public readonly EffectRegistry Effects = new();
 
     /// <summary>What the last rendered frame did.</summary>
     public RenderFrameStats Stats;

@@ -74,7 +74,7 @@ internal static class PlayerControls
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 280f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = CityPalette.Sky;
         MinimapLayer.HideFrom(camera);
         go.SetActive(false);
@@ -92,6 +92,7 @@ internal static class PlayerControls
         body.mass = 80f;
         CapsuleLike(officer);
         officer.AddComponent<ThirdPersonCharacter>();
+        EffectPresets.ContactShadow(officer.transform, 0.8f, 0.8f, projectToGround: true, body);
         var item = officer.AddComponent<MinimapItem>();
         item.kind = MinimapItemKind.Player;
         var uniform = new MeshBuilder();

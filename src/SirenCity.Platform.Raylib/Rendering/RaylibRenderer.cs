@@ -20,6 +20,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<RenderTexture?> _finals = new();
     private readonly DistanceOrder _order = new();
     private readonly Dictionary<string, int> _detailLocs = new(StringComparer.Ordinal);
+    private readonly ShadowMapPass _shadowPass = new();
+    private readonly EffectDrawer _effects = new();
+    private Camera? _shadowCamera;
+    private Light? _shadowSun;
     private SurfaceShader? _mesh;
     private SurfaceShader? _instanced;
     private RlShader _copy;
@@ -62,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         rw.BeginFrame();
         _res.FreeReleased();
         List<Camera> cameras = rw.SortCameras();
+        RenderShadowMap(rw);
 
         // Offscreen first: cameras with a target texture, and the images of filtered screen cameras.
         _finals.Clear();
@@ -182,6 +187,38 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    // The sun's depth pass for the main camera, at the shadow-map level only; other cameras get no sun shadows.
+    private void RenderShadowMap(RenderWorld rw)
+    {
+        _shadowCamera = null;
+        if (QualitySettings.shadows != ShadowQuality.ShadowMap) return;
+        Light? sun = rw.Sun;
+        Camera? cam = rw.MainCamera;
+        if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0f || cam is null || !cam.isActiveAndEnabled || cam.orthographic) return;
+        if (!_shadowPass.Render(rw, _res, cam, sun, InstancingThreshold)) return;
+        _shadowCamera = cam;
+        _shadowSun = sun;
+    }
+
+    // A vertical gradient from the sky colour above down to the fog colour at the horizon (and below it), placed
+    // by the camera's pitch, so the fogged city melts into the sky.
+    private static void DrawSky(Camera cam, int framebufferWidth, int framebufferHeight)
+    {
+        Vector3 f = cam.transform.forward;
+        float pitch = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f));
+        float halfFov = Math.Clamp(cam.fieldOfView, 1f, 170f) * 0.5f * Mathf.Deg2Rad;
+        float horizonNdc = MathF.Tan(pitch) / MathF.Tan(halfFov);
+        float h = framebufferHeight, w = framebufferWidth;
+        float horizonY = Math.Clamp((1f - horizonNdc) * 0.5f, 0f, 1f) * h;
+        float topElevation = halfFov - pitch;
+        Color fog = RenderSettings.fogColor;
+        Color top = Color.Lerp(fog, RenderSettings.skyColor, Math.Clamp(topElevation / (50f * Mathf.Deg2Rad), 0f, 1f));
+        Raylib_cs.Color fogC = RaylibColor.Opaque(fog);
+        if (horizonY > 0.5f) Rl.DrawRectangleGradientV(0, 0, (int)w, (int)MathF.Ceiling(horizonY), RaylibColor.Opaque(top), fogC);
+        if (horizonY < h) Rl.DrawRectangle(0, (int)horizonY, (int)w, (int)(h - horizonY) + 1, fogC);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Clears and draws one camera into the bound framebuffer at <paramref name="px"/> (bottom-left origin).</summary>
     private void DrawCamera(RenderWorld rw, Camera cam, Rect px, int framebufferWidth, int framebufferHeight)
     {
@@ -194,6 +231,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
                 Rl.ClearBackground(RaylibColor.Opaque(cam.backgroundColor));
+                if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic) DrawSky(cam, framebufferWidth, framebufferHeight);
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
@@ -213,6 +251,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         rw.Cull(cam, _visible);
         rw.Stats.Cameras++;
         DrawVisible(rw);
+        if (!cam.orthographic) _effects.Draw(rw, cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProj);
@@ -237,6 +276,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _mesh!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
         _instanced!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
         _order.From = cam.transform.position;
+        bool shadowed = cam == _shadowCamera && _shadowSun is not null;
+        Matrix4x4 lvp = _shadowPass.LightViewProjection;
+        float strength = _shadowSun?.shadowStrength ?? 0f, bias = _shadowSun?.shadowBias ?? 0f;
+        _mesh.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        _instanced.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
     }
 
     private void DrawVisible(RenderWorld rw)
@@ -326,6 +370,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         if (!_ready) return;
+        _shadowPass.Dispose();
+        _effects.Dispose();
         _res.Dispose();
         _mesh?.Dispose();
         _instanced?.Dispose();
