@@ -14,7 +14,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
 {
     private const float ShapeBillboard = 0f, ShapeStretched = 1f, ShapeGroundRound = 2f, ShapeStrip = 3f;
 
-    private readonly Matrix4x4[][] _instances = [new Matrix4x4[256], new Matrix4x4[256]];
+    private readonly Matrix4x4[][] _instances = [new Matrix4x4[2048], new Matrix4x4[1024]];
     private readonly int[] _counts = new int[2];
     private RlShader _shader;
     private Raylib_cs.Material _material;

@@ -14,6 +14,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly NativeResources _res = new();
     private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _usedBatches = new();
+    private readonly Stack<InstanceBatch> _spareBatches = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _singles = new();
@@ -302,7 +303,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Mesh mesh = r.Mesh!;
                 if (!_batches.TryGetValue(mesh, out InstanceBatch? batch))
                 {
-                    batch = new InstanceBatch(mesh);
+                    // Batches live for one pass and go back to a pool: a city has thousands of distinct meshes, and
+                    // keeping a batch per mesh ever seen allocated a little more on every new street.
+                    if (_spareBatches.TryPop(out batch)) batch.Mesh = mesh;
+                    else batch = new InstanceBatch(mesh);
                     _batches[mesh] = batch;
                 }
                 if (batch.Count == 0) _usedBatches.Add(batch);
@@ -326,8 +330,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 for (int k = 0; k < b.Count; k++) DrawOne(rw, b.Renderers[k], b.Renderers[k].sharedMaterial ?? GameObject.DefaultMaterial);
             }
             b.Clear();
+            _spareBatches.Push(b);
         }
         _usedBatches.Clear();
+        _batches.Clear();
         // After the batches: single meshes are mostly ground, roads and merged city blocks, behind everything else.
         for (int i = 0; i < _singles.Count; i++) DrawOne(rw, _singles[i], _singles[i].sharedMaterial ?? GameObject.DefaultMaterial);
         _singles.Clear();

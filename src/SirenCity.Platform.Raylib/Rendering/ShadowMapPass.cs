@@ -15,6 +15,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
     private readonly List<MeshRenderer> _casters = new();
     private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _used = new();
+    private readonly Stack<InstanceBatch> _spare = new();
     private RlShader _depth, _depthInstanced;
     private Raylib_cs.Material _material, _materialInstanced;
     private uint _fbo, _depthTexture;
@@ -77,7 +78,8 @@ internal sealed unsafe class ShadowMapPass : IDisposable
             Mesh mesh = r.Mesh!;
             if (!_batches.TryGetValue(mesh, out InstanceBatch? b))
             {
-                b = new InstanceBatch(mesh);
+                if (_spare.TryPop(out b)) b.Mesh = mesh;
+                else b = new InstanceBatch(mesh);
                 _batches[mesh] = b;
             }
             if (b.Count == 0) _used.Add(b);
@@ -103,8 +105,10 @@ internal sealed unsafe class ShadowMapPass : IDisposable
                 }
             }
             b.Clear();
+            _spare.Push(b);
         }
         _used.Clear();
+        _batches.Clear();
     }
 
     private bool Ensure(int size)
