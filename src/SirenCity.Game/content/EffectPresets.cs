@@ -203,8 +203,9 @@ internal static class EffectPresets
         ps.lifetimeMax = 2.6f;
         ps.startSize = 0.6f;
         ps.endSize = 3.2f;
-        ps.startColor = new Color(0.3f, 0.3f, 0.32f, 0.7f);
-        ps.endColor = new Color(0.55f, 0.55f, 0.58f, 0f);
+        ps.rate = 16f;
+        ps.startColor = new Color(0.35f, 0.35f, 0.37f, 0.5f);
+        ps.endColor = new Color(0.6f, 0.6f, 0.63f, 0f);
         ps.inheritVelocity = 0.2f;
         return ps;
     }
