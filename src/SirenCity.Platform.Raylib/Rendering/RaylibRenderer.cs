@@ -81,6 +81,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (px.width < 1f || px.height < 1f) continue;
             if (!filtered)
             {
+                // The texture keeps its last image between redraws.
+                if (cam.renderInterval > 1 && Time.frameCount % cam.renderInterval != 0) continue;
                 RenderTexture target = cam.targetTexture!;
                 Rl.BeginTextureMode(_res.Target(target));
                 DrawCamera(rw, cam, px, target.width, target.height);

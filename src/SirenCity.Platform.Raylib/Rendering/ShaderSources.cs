@@ -73,25 +73,18 @@ internal static class ShaderSources
         uniform vec3 fogParams;
         uniform int shadowOn;
         uniform mat4 lightVP;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec3 shadowParams; // texel size, strength, depth bias
         out vec4 finalColor;
-        // Share of the sun reaching the point: the four nearest map texels compared and blended by position
-        // (bilinear percentage-closer filtering), so shadow edges are soft, not stair-stepped.
+        // Share of the sun reaching the point. The map compares in the sampler with linear filtering (each lookup
+        // blends four texels); two lookups half a texel apart either way soften the edge further.
         float SunVisible(vec3 wp, vec3 n) {
             vec4 lp = lightVP * vec4(wp + n * 0.04, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float texel = shadowParams.x;
             float ref = p.z - shadowParams.z;
-            vec2 t = p.xy / texel - 0.5;
-            vec2 f = fract(t);
-            vec2 b = (floor(t) + 0.5) * texel;
-            float s00 = step(ref, texture(shadowMap, b).r);
-            float s10 = step(ref, texture(shadowMap, b + vec2(texel, 0.0)).r);
-            float s01 = step(ref, texture(shadowMap, b + vec2(0.0, texel)).r);
-            float s11 = step(ref, texture(shadowMap, b + vec2(texel, texel)).r);
-            float s = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            vec2 d = vec2(shadowParams.x * 0.6, -shadowParams.x * 0.6);
+            float s = 0.5 * (texture(shadowMap, vec3(p.xy + d, ref)) + texture(shadowMap, vec3(p.xy - d, ref)));
             // Fade out towards the map's border instead of ending in a hard line.
             vec2 e = min(p.xy, 1.0 - p.xy);
             float edge = clamp(min(e.x, e.y) * 12.0, 0.0, 1.0);

@@ -132,6 +132,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         _depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_fbo, _depthTexture, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo)) return Fail("the shadow map's framebuffer is incomplete");
+        if (!GlInfo.SetDepthCompare(_depthTexture)) return Fail("the depth texture's compare mode could not be set");
         _size = size;
         return true;
     }
