@@ -105,6 +105,7 @@ internal static class LooksShots
         blast.SetActive(false);
 
         Place(2, 3, 20f);
+        Car()!.GetComponent<PoliceLights>()?.SetOn(true);
         Transform me = Car()!.transform;
         GameObject criminal = CriminalCarContent.Build(holder.transform, Ahead(12f), me.eulerAngles.Y, new Color(0.55f, 0.1f, 0.1f, 1f), 50f, smoke: true);
         criminal.GetComponent<AiCarDamage>()?.SmokeAffect?.SetActive(true);
@@ -115,6 +116,17 @@ internal static class LooksShots
         Place(3, 1, 24f);
         Run(2.5f, () => Drive(0.5f, 0f));
         Shot("city");
+
+        Car()!.GetComponent<PoliceLights>()?.SetOn(false);
+
+        // A quad across the grass of a park: dust behind it.
+        game.controlType = controllerType.QuadController;
+        game.SwapVehicleAtGivenPosition(null, 0);
+        Run(0.5f);
+        Place(1, 4, 0f);
+        Car()!.transform.position = CityLayout.BlockCenter(1, 4) + new Vector3(0f, 0.6f, 18f);
+        Run(2.2f, () => Drive(1f, 0.15f));
+        Shot("dust");
 
         game.controlType = controllerType.HelicopterController;
         game.SwapVehicleAtGivenPosition(null, 0);

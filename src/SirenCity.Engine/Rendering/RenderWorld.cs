@@ -139,15 +139,18 @@ internal sealed partial class RenderWorld
     /// <summary>
     /// Runs the filters over the camera's image: each reads the previous output. Returns the final image
     /// (<paramref name="source"/> itself when there are no filters). Temporaries come from the pool; the caller
-    /// gives back the returned one when it differs from the source.
+    /// gives back the returned one when it differs from the source. With <paramref name="finalDestination"/> the
+    /// last filter writes there (the platform's stand-in for the screen), saving a copy.
     /// </summary>
-    public RenderTexture RunFilters(EngineHost host, Camera camera, RenderTexture source)
+    public RenderTexture RunFilters(EngineHost host, Camera camera, RenderTexture source, RenderTexture? finalDestination = null)
     {
         List<Behaviour> filters = Filters(camera);
         RenderTexture current = source;
         for (int i = 0; i < filters.Count; i++)
         {
-            RenderTexture dst = RenderTexture.GetTemporary(source.width, source.height);
+            RenderTexture dst = finalDestination is not null && i == filters.Count - 1
+                ? finalDestination
+                : RenderTexture.GetTemporary(source.width, source.height);
             Behaviour f = filters[i];
             try
             {

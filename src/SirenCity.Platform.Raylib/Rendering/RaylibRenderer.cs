@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly ShadowMapPass _shadowPass = new();
     private readonly EffectDrawer _effects = new();
     private Camera? _shadowCamera;
+    // Stands for the window in the filter chain; Blit into it draws onto the screen at _screenPx.
+    private readonly ScreenTarget _screenTarget = new();
+    private Rect _screenPx;
     private Light? _shadowSun;
     private SurfaceShader? _mesh;
     private SurfaceShader? _instanced;
@@ -93,14 +96,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rl.BeginTextureMode(_res.Target(src));
             DrawCamera(rw, cam, new Rect(0, 0, px.width, px.height), src.width, src.height);
             Rl.EndTextureMode();
-            RenderTexture result = rw.RunFilters(host, cam, src);
-            if (result != src) RenderTexture.ReleaseTemporary(src);
             if (cam.targetTexture is { } t)
             {
+                RenderTexture result = rw.RunFilters(host, cam, src);
+                if (result != src) RenderTexture.ReleaseTemporary(src);
                 Copy(result, t, px);
                 RenderTexture.ReleaseTemporary(result);
             }
-            else _finals[i] = result;
+            // A screen camera's filters run once the screen is bound: the last one draws straight onto it.
+            else _finals[i] = src;
         }
 
         Rl.BeginDrawing();
@@ -114,7 +118,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (px.width < 1f || px.height < 1f) continue;
             if (_finals[i] is { } image)
             {
-                Present(image, px, sh);
+                _screenPx = px;
+                _screenTarget.Resize(Rl.GetScreenWidth(), sh);
+                RenderTexture result = rw.RunFilters(host, cam, image, _screenTarget.Texture);
+                if (result != _screenTarget.Texture)
+                {
+                    Present(result, px, sh);
+                    if (result != image) RenderTexture.ReleaseTemporary(result);
+                }
                 RenderTexture.ReleaseTemporary(image);
             }
             else if (rw.Filters(cam).Count == 0)
@@ -143,6 +154,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         EnsureReady();
         RlShader shader = _copy;
         if (material?.shader is { isImageFilter: true } s && s.name == Engine.Shader.DetailEnhanceName) shader = _detail;
+        if (destination == _screenTarget.Texture)
+        {
+            BlitToScreen(source, material, shader);
+            return;
+        }
         Rl.BeginTextureMode(_res.Target(destination));
         Rlgl.DisableColorBlend();
         Rl.BeginShaderMode(shader);
@@ -152,6 +168,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
         Rl.EndTextureMode();
+        if (_world is not null) _world.Stats.DrawCalls++;
+    }
+
+    private void BlitToScreen(Texture source, Material? material, RlShader shader)
+    {
+        Rect px = _screenPx;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(shader);
+        if (material is not null && shader.Id == _detail.Id) SetFilterUniforms(shader, material);
+        Rl.DrawTexturePro(_res.Texture(source), NativeResources.SourceRect(source),
+            new Raylib_cs.Rectangle(px.x, Rl.GetScreenHeight() - px.y - px.height, px.width, px.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_world is not null) _world.Stats.DrawCalls++;
     }
 
