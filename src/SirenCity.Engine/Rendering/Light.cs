@@ -18,7 +18,7 @@ public sealed class Light : Behaviour
     public float shadowStrength { get; set; } = 0.75f;
 
     /// <summary>Half the side of the square around the camera's focus that the shadow map covers, in metres.</summary>
-    public float shadowDistance { get; set; } = 40f;
+    public float shadowDistance { get; set; } = 32f;
 
     /// <summary>Side of the shadow map in texels.</summary>
     public int shadowResolution { get; set; } = 1024;

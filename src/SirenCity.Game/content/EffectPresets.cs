@@ -35,18 +35,18 @@ internal static class EffectPresets
     /// <summary>Grey-white tyre smoke that billows and lingers (drifting, handbraking).</summary>
     public static ParticleSystem TyreSmoke(Transform parent, string name)
     {
-        ParticleSystem ps = System(parent, name, Vector3.Zero, 90);
-        ps.rate = 28f;
+        ParticleSystem ps = System(parent, name, Vector3.Zero, 60);
+        ps.rate = 20f;
         ps.emitting = false;
-        ps.lifetimeMin = 1.4f;
-        ps.lifetimeMax = 2.4f;
+        ps.lifetimeMin = 1.2f;
+        ps.lifetimeMax = 2.1f;
         ps.speedMin = 0.4f;
         ps.speedMax = 1.4f;
         ps.spread = 70f;
         ps.emitRadius = 0.2f;
         ps.startSize = 0.7f;
-        ps.endSize = 3.2f;
-        ps.startColor = new Color(0.92f, 0.92f, 0.94f, 0.55f);
+        ps.endSize = 2.8f;
+        ps.startColor = new Color(0.92f, 0.92f, 0.94f, 0.6f);
         ps.endColor = new Color(0.85f, 0.86f, 0.9f, 0f);
         ps.fadeIn = 0.15f;
         ps.gravity = new Vector3(0f, 0.6f, 0f);
@@ -175,10 +175,10 @@ internal static class EffectPresets
     /// <summary>Thick dark smoke rising from a fire or a wreck.</summary>
     public static ParticleSystem BlackSmoke(Transform parent, string name, Vector3 at, float rate)
     {
-        ParticleSystem ps = System(parent, name, at, 120);
+        ParticleSystem ps = System(parent, name, at, 80);
         ps.rate = rate;
-        ps.lifetimeMin = 2.5f;
-        ps.lifetimeMax = 4f;
+        ps.lifetimeMin = 2.2f;
+        ps.lifetimeMax = 3.4f;
         ps.speedMin = 1.5f;
         ps.speedMax = 3f;
         ps.spread = 20f;
