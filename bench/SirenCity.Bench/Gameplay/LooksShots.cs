@@ -99,7 +99,7 @@ internal static class LooksShots
         Place(2, 2, 20f);
         Run(1.2f, () => Drive(0.5f, 0f));
         var holder = new GameObject("LooksProps");
-        GameObject blast = PropContent.Blast(holder.transform, Ahead(11f, 1.5f));
+        GameObject blast = PropContent.Blast(holder.transform, Ahead(12f, 4.5f));
         Run(0.45f, () => Drive(0f, 0f));
         Shot("explosion");
         blast.SetActive(false);
