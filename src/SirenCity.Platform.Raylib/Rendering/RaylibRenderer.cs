@@ -235,8 +235,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _shadowSun = sun;
     }
 
-    // A vertical gradient from the sky colour above down to the fog colour at the horizon (and below it), placed
-    // by the camera's pitch, so the fogged city melts into the sky.
+    // A vertical gradient from the sky colour above down to the fog colour at the horizon, placed by the camera's
+    // pitch, so the fogged city melts into the sky.
     private static void DrawSky(Camera cam, int framebufferWidth, int framebufferHeight)
     {
         Vector3 f = cam.transform.forward;
@@ -250,7 +250,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Color top = Color.Lerp(fog, RenderSettings.skyColor, Math.Clamp(topElevation / (50f * Mathf.Deg2Rad), 0f, 1f));
         Raylib_cs.Color fogC = RaylibColor.Opaque(fog);
         if (horizonY > 0.5f) Rl.DrawRectangleGradientV(0, 0, (int)w, (int)MathF.Ceiling(horizonY), RaylibColor.Opaque(top), fogC);
-        if (horizonY < h) Rl.DrawRectangle(0, (int)horizonY, (int)w, (int)(h - horizonY) + 1, fogC);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -265,8 +264,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
-                Rl.ClearBackground(RaylibColor.Opaque(cam.backgroundColor));
-                if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic) DrawSky(cam, framebufferWidth, framebufferHeight);
+                bool sky = cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic;
+                // Under the horizon the sky is the fog colour: clear to it and paint only the gradient above.
+                Rl.ClearBackground(RaylibColor.Opaque(sky ? RenderSettings.fogColor : cam.backgroundColor));
+                if (sky) DrawSky(cam, framebufferWidth, framebufferHeight);
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
