@@ -2,6 +2,7 @@ using SirenCity.Bench.Ads;
 using SirenCity.Bench.Core;
 using SirenCity.Bench.Gameplay;
 using SirenCity.Bench.Physics;
+using SirenCity.Bench.Quad;
 using SirenCity.Bench.Render;
 using SirenCity.Bench.Traffic;
 
@@ -11,6 +12,7 @@ var cases = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
     ["ads"] = AdsBench.Run,
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["quad"] = QuadBench.Run,
     ["gameplay"] = GameplayBench.Run,
     ["render"] = RenderBench.Run,
     ["ui"] = SirenCity.Bench.UiBench.Run,

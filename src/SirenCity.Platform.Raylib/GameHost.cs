@@ -105,6 +105,8 @@ public sealed class GameHost : EngineHost
         {
             double now = clock.Elapsed.TotalSeconds;
             if (seconds is { } limit && now >= limit) break;
+            // A replay ends with its recording.
+            if (Replayer is { AtEnd: true }) break;
             float dt = first ? 1f / 60f : (float)(now - last);
             first = false;
             last = now;
@@ -130,7 +132,8 @@ public sealed class GameHost : EngineHost
         Screen.width = _window.Width;
         Screen.height = _window.Height;
         bool focused = _window.IsFocused;
-        if (focused != Application.isFocused) SetFocus(focused);
+        // While a recording plays, focus changes come from it, not from this window.
+        if (!Replaying && focused != Application.isFocused) SetFocus(focused);
         RunFrame(dt);
         FramesRun++;
     }

@@ -17,6 +17,12 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public string? Demo { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public int? Seed { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public bool Autoplay { get; private set; }
     public ShadowQuality? Shadows { get; private set; }
 
     public const string Usage = """
@@ -28,12 +34,20 @@ public sealed class CommandLine
           --headless          run the game without a window, as fast as it can
           --seconds N         headless: simulated seconds to run; window: quit after N seconds
           --screenshot PATH   window: save a PNG of the last frame on the way out (use with --seconds)
-          --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay) instead of the splash
+          --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay, 3 trail park) instead of the splash
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
+          --size WxH          window: open at W×H pixels instead of 1280x720 (e.g. 1920x1080, 1024x768)
           --shadows LEVEL     window: off, contact or map (sun shadow map); default: by the renderer
           --check-content     check the game's designer data and exit (non-zero on a problem)
-          --demo KIND         gameplay attract mode: a pilot drives a car, quad, bike or heli on its own
+          --demo KIND         attract mode: a pilot drives a car, quad, bike or heli in the city on its own,
+                              (mission) takes a radio job in a car and plays it to its result,
+                              or (trail) rides both vehicles of the trail park
+          --seed N            seed of the game's random source (runs with the same seed and input repeat)
+          --record FILE       write the seed and every frame's input to FILE, to replay the run later
+          --replay FILE       play a recorded run back frame for frame (headless or in the window); it
+                              starts from the progress the recording saw and never writes the saves
+          --autoplay          headless: a bot plays a new game's first mission with the keys (use with --record)
           --verbose           print the game's log lines
           --version           print the version and exit
           --help              print this text and exit
@@ -60,26 +74,51 @@ public sealed class CommandLine
                     break;
                 case "--demo":
                     string demo = Next(args, ref i, a);
-                    if (demo is not ("car" or "quad" or "bike" or "heli")) throw new ArgumentException("--demo takes car, quad, bike or heli");
+                    if (demo is not ("car" or "quad" or "bike" or "heli" or "mission" or "trail")) throw new ArgumentException("--demo takes car, quad, bike, heli, mission or trail");
                     cl.Demo = demo;
+                    cl.Scene ??= demo == "trail" ? 3 : 2;
+                    break;
+                case "--seed":
+                    cl.Seed = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                    break;
+                case "--autoplay":
+                    cl.Autoplay = true;
                     cl.Scene ??= 2;
                     break;
+                case "--record": cl.RecordPath = Path.GetFullPath(Next(args, ref i, a)); break;
+                case "--replay": cl.ReplayPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--shadows":
                     if (!QualitySettings.TryParseShadows(Next(args, ref i, a), out ShadowQuality level)) throw new ArgumentException("--shadows takes off, contact or map");
                     cl.Shadows = level;
                     break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;
+                case "--size":
+                    string[] wh = Next(args, ref i, a).Split('x', 'X');
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 240 || w > 7680 || h > 4320)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, from 320x240 to 7680x4320");
+                    cl.Width = w;
+                    cl.Height = h;
+                    break;
                 case "--scene":
                     int n = int.Parse(Next(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                    if (n is < 0 or > 2) throw new ArgumentException("--scene takes 0, 1 or 2");
+                    if (n is < 0 or > 3) throw new ArgumentException("--scene takes 0, 1, 2 or 3");
                     cl.Scene = n;
                     break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }
+        if (cl.Autoplay && (cl.ReplayPath is not null || cl.Demo is not null)) throw new ArgumentException("--autoplay cannot be used with --replay or --demo");
+        if (cl.RecordPath is not null && cl.ReplayPath is not null) throw new ArgumentException("--record and --replay cannot be used together");
+        if (cl.ReplayPath is not null && (cl.Scene is not null || cl.Demo is not null || cl.Seed is not null))
+            throw new ArgumentException("--replay takes the seed, scene and demo from the recording; leave out --seed, --scene and --demo");
         return cl;
     }
+
+    internal void ReplayScene(int scene) => Scene = scene;
+
+    internal void ReplayDemo(string demo) => Demo = demo;
 
     private static string Next(string[] args, ref int i, string option)
     {

@@ -6,7 +6,7 @@ using SirenCity.Packages;
 namespace SirenCity;
 
 /// <summary>
-/// An attract-mode pilot for the gameplay scene (<c>--demo car|quad|bike|heli</c>): once the opening cut-scene is
+/// An attract-mode pilot for the gameplay scene (<c>--demo car|quad|bike|heli|mission</c>): once the opening cut-scene is
 /// over it takes a vehicle and drives it through the on-screen controls, so a window run or a screenshot shows
 /// the vehicles at work without anyone at the keyboard.
 /// </summary>
@@ -36,7 +36,43 @@ public sealed class DemoPilot : Behaviour
         game.SwapVehicleAtGivenPosition(null, 0);
         yield return new WaitForSeconds(1.5f);
         if (mode == "heli") yield return Helicopter();
+        else if (mode == "mission") yield return Mission(game);
         else yield return Drive();
+    }
+
+    /// <summary>
+    /// A radio job from call to result: the offer comes as at an assign-mission zone, its countdown accepts it, the
+    /// briefing's GO is pressed, and the car package's driver runs the suspect down or drives to the destination.
+    /// </summary>
+    private static IEnumerator Mission(GameManager game)
+    {
+        yield return Second;
+        game.AlertPopUpForMission();
+        UiManager ui = UiManager.instance!;
+        yield return new WaitUntil(() => ui.MissionPanel != null && ui.MissionPanel.activeSelf);
+        // Long enough to read the briefing.
+        yield return new WaitForSeconds(10f);
+        if (ui.MissionPanel!.activeSelf) ui.MissionGo();
+        yield return new WaitUntil(() => ui.MissionAbortBtn != null && ui.MissionAbortBtn.activeSelf);
+        CarController? car = CarSceneManager.activePlayerVehicle;
+        MissionManager? runner = FindObjectOfType<MissionManager>();
+        if (car is null || runner is null) yield break;
+        CarAi ai = car.gameObject.GetComponent<CarAi>() ?? car.gameObject.AddComponent<CarAi>();
+        ai.maxSpeed = 90f;
+        if (runner.AiCar != null)
+        {
+            ai.mode = CarAiMode.Pursue;
+            ai.target = runner.AiCar.transform;
+        }
+        else if (runner.Destination != null && RoadGraph.Current is { } roads)
+        {
+            ai.mode = CarAiMode.FollowPath;
+            ai.destinationNode = roads.NearestNode(runner.Destination.transform.position);
+        }
+        car.externalControl = true;
+        yield return new WaitUntil(() => ui.MissionCompleted!.activeSelf || ui.MissionFailed!.activeSelf);
+        Destroy(ai);
+        car.externalControl = false;
     }
 
     private static IEnumerator Drive()

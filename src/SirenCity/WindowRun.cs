@@ -12,12 +12,20 @@ public static class WindowRun
 
     public static int Run(CommandLine cl)
     {
+        InputReplayer? replayer = RunTape.OpenReplay(cl, out string? problem);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"SirenCity: {problem}");
+            return 2;
+        }
         var settings = new WindowSettings
         {
+            Width = cl.Width,
+            Height = cl.Height,
             VSync = !cl.NoVsync,
             Shadows = cl.Shadows,
             VerboseRaylibLog = cl.Verbose,
-            Host = HostOptions.ForUser(cl.DataDir),
+            Host = RunTape.Options(cl, replayer),
         };
         using GameHost? host = GameHost.TryOpen(settings, out string? whyNot);
         if (host is null)
@@ -36,9 +44,18 @@ public static class WindowRun
             // Scenes often switch their cameras on a moment after loading; only a scene with none at all gets it.
             if (Camera.allCamerasCount == 0 && EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Length == 0) TestScene.Build();
         };
+        RunTape.Attach(host, cl, replayer);
         PrepareFirstScene(host, cl);
         host.LoadSceneNow(cl.Scene ?? GameScenes.Splash);
         host.Run(cl.Seconds, cl.ScreenshotPath);
+        if (cl.RecordPath is not null || replayer is not null)
+        {
+            string state = GameStateHash.Text();
+            host.Recorder?.Finish(state);
+            if (replayer?.RecordedSummary is { } recorded)
+                Console.WriteLine(recorded == state ? "replay: same state as the recording" : $"replay: the state differs from the recording's {recorded}");
+            Console.WriteLine($"state {state}");
+        }
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
         foreach (LogEntry e in Debug.GetHistory().Where(e => e.Type is LogType.Exception or LogType.Error).Take(5))
             Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
@@ -47,16 +64,21 @@ public static class WindowRun
     }
 
     /// <summary>
-    /// With --scene 1 or 2 the splash is skipped, and with it the ads stack it builds; that first scene builds the
+    /// With --scene 1, 2 or 3 the splash is skipped, and with it the ads stack it builds; that first scene builds the
     /// stack itself so rewarded features (phone vehicles, locked swap points) work as in a normal run.
     /// With --demo, the gameplay scene gets its pilot as soon as it is built.
     /// </summary>
-    internal static void PrepareFirstScene(EngineHost host, CommandLine cl)
+    public static void PrepareFirstScene(EngineHost host, CommandLine cl)
     {
         if (cl.Scene is { } first && first > GameScenes.Splash)
         {
-            Action build = first == GameScenes.MainMenu ? MenuScene.Build : GameplayScene.Build;
-            host.Scenes.Register(first, first == GameScenes.MainMenu ? "MainMenu" : "Gameplay", () =>
+            (Action build, string sceneName) = first switch
+            {
+                GameScenes.MainMenu => ((Action)MenuScene.Build, "MainMenu"),
+                GameScenes.TrailPark => (TrailParkScene.Build, "TrailPark"),
+                _ => (GameplayScene.Build, "Gameplay"),
+            };
+            host.Scenes.Register(first, sceneName, () =>
             {
                 if (All_AdsManager.Instance == null) AdsContent.AddToSplashScene();
                 build();
@@ -66,7 +88,11 @@ public static class WindowRun
         AdsContent.CloseTestAdsByThemselves(); // nobody is at the controls to close a test ad
         SceneManager.sceneLoaded += scene =>
         {
-            if (scene.buildIndex == GameScenes.Gameplay) new GameObject("DemoPilot").AddComponent<DemoPilot>().mode = mode;
+            if (mode == "trail")
+            {
+                if (scene.buildIndex == GameScenes.TrailPark) new GameObject("TrailPilot").AddComponent<TrailPilot>();
+            }
+            else if (scene.buildIndex == GameScenes.Gameplay) new GameObject("DemoPilot").AddComponent<DemoPilot>().mode = mode;
         };
     }
 }

@@ -23,6 +23,7 @@ public static class GameplayBench
         string mode = args.Length > 0 ? args[0] : "headless";
         if (mode == "shots") return Shots(args.Length > 1 ? args[1] : ".");
         if (mode == "looks") return LooksShots.Run(args.Length > 1 ? args[1] : ".");
+        if (mode == "models") return ModelShots.Run(args.Length > 1 ? args[1] : ".");
         int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1800;
         int warmup = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600;
         if (mode == "headless") return Headless(frames, warmup);
@@ -159,11 +160,15 @@ public static class GameplayBench
         if (EngineHost.Current is { } h)
         {
             RenderFrameStats st = h.RenderStats;
-            long vertices = 0;
+            long vertices = 0, drawnVertices = 0;
             foreach (GameObject go in h.AllObjects)
-                if (go.activeInHierarchy && go.GetComponent<MeshFilter>()?.mesh is { } mesh) vertices += mesh.vertexCount;
+            {
+                if (!go.activeInHierarchy || go.GetComponent<MeshFilter>()?.mesh is not { } mesh) continue;
+                vertices += mesh.vertexCount;
+                if (go.GetComponent<MeshRenderer>() is { isVisible: true }) drawnVertices += mesh.vertexCount;
+            }
             Console.WriteLine($"{label}: p99 {samples[(int)(frames * 0.99)]:0.000} ms");
-            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls, {st.ShadowCasters} shadow casters, {st.Effects} effect quads; {vertices} vertices in active meshes");
+            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls, {st.ShadowCasters} shadow casters, {st.Effects} effect quads; {vertices} vertices in active meshes, {drawnVertices} in the drawn ones");
         }
         _lastP99 = samples[(int)(frames * 0.99)];
         return samples[frames / 2];

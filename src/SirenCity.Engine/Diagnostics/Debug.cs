@@ -26,6 +26,11 @@ public static class Debug
     /// <summary>The error file; null until a host sets the state folder.</summary>
     public static string? ErrorFilePath { get; internal set; }
 
+    /// <summary>A line about the session written to the error file once, before its first entry (e.g. the recording's file).</summary>
+    public static string? SessionNote { get; internal set; }
+
+    private static bool _sessionNoteWritten;
+
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
     public static void Log(object? message, EngineObject? context) => Log(message);
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
@@ -104,6 +109,11 @@ public static class Debug
         {
             Directory.CreateDirectory(Path.GetDirectoryName(ErrorFilePath)!);
 #pragma warning disable RS0030 // the error file is read by people, who need the wall-clock time of a fault
+            if (SessionNote is not null && !_sessionNoteWritten)
+            {
+                _sessionNoteWritten = true;
+                File.AppendAllText(ErrorFilePath, $"{DateTime.UtcNow:O} [Session] {SessionNote}\n");
+            }
             File.AppendAllText(ErrorFilePath, $"{DateTime.UtcNow:O} [{e.Type}] frame {e.Frame}: {e.Message}\n");
 #pragma warning restore RS0030
         }
@@ -120,6 +130,8 @@ public static class Debug
     {
         lock (Gate) History.Clear();
         _errorCount = 0;
+        SessionNote = null;
+        _sessionNoteWritten = false;
         logEnabled = true;
         MessageLogged = null;
     }

@@ -35,22 +35,24 @@ public sealed class GroundDecal : Behaviour
 
     protected override void OnEnable()
     {
-        Place();
+        // No ray here: objects are enabled while a scene is still being built, and a query then would settle the
+        // physics world's order early and change how the game plays.
+        Place(project: false);
         gameObject.World.Host.Rendering.Effects.Add(this);
     }
 
     protected override void OnDisable() => gameObject.World.Host.Rendering.Effects.Remove(this);
 
-    protected override void LateUpdate() => Place();
+    protected override void LateUpdate() => Place(projectToGround);
 
-    private void Place()
+    private void Place(bool project)
     {
         Vector3 at = transform.position;
         Vector3 f = transform.forward;
         f.Y = 0f;
         groundForward = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : new Vector3(0f, 0f, 1f);
         strength = 1f;
-        if (projectToGround)
+        if (project)
         {
             if (Physics.Raycast(at + new Vector3(0f, 0.5f, 0f), new Vector3(0f, -1f, 0f), out RaycastHit hit, maxHeight + 0.5f, ignoreBody,
                     Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))

@@ -60,6 +60,8 @@ public sealed class ParticleSystem : Behaviour
     private Vector3 _lastPosition;
     private Vector3 _velocity;
     private bool _hasLast;
+    private static uint _systems;
+    private EffectRandom _random = new(2654435761u * ++_systems);
 
     /// <summary>Live particles.</summary>
     public int particleCount => _count;
@@ -156,8 +158,8 @@ public sealed class ParticleSystem : Behaviour
     {
         ref Particle p = ref _pool[_count++];
         Vector3 dir = ConeDirection(direction, spread);
-        float speed = speedMin + Rng.value * (speedMax - speedMin);
-        Vector3 offset = emitRadius > 0f ? Rng.insideUnitSphere * emitRadius : Vector3.Zero;
+        float speed = speedMin + _random.Value() * (speedMax - speedMin);
+        Vector3 offset = emitRadius > 0f ? _random.InsideUnitSphere() * emitRadius : Vector3.Zero;
         if (space == ParticleSpace.World)
         {
             p.position = worldAt + offset;
@@ -168,24 +170,24 @@ public sealed class ParticleSystem : Behaviour
             p.position = offset;
             p.velocity = dir * speed;
         }
-        p.lifetime = MathF.Max(0.01f, lifetimeMin + Rng.value * (lifetimeMax - lifetimeMin));
+        p.lifetime = MathF.Max(0.01f, lifetimeMin + _random.Value() * (lifetimeMax - lifetimeMin));
         p.age = Math.Min(age, p.lifetime * 0.5f);
         p.position += p.velocity * p.age;
-        p.seed = Rng.value;
-        p.rotation = Rng.value * MathF.Tau;
-        p.spin = (Rng.value * 2f - 1f) * spin * Mathf.Deg2Rad;
+        p.seed = _random.Value();
+        p.rotation = _random.Value() * MathF.Tau;
+        p.spin = (_random.Value() * 2f - 1f) * spin * Mathf.Deg2Rad;
     }
 
     // A unit vector inside a cone of the given half-angle around the axis.
-    private static Vector3 ConeDirection(Vector3 axis, float halfAngleDegrees)
+    private Vector3 ConeDirection(Vector3 axis, float halfAngleDegrees)
     {
         Vector3 a = axis.LengthSquared() > 1e-8f ? Vector3.Normalize(axis) : new Vector3(0, 1, 0);
         float half = Math.Clamp(halfAngleDegrees, 0f, 180f) * Mathf.Deg2Rad;
         if (half <= 0f) return a;
         float cosMax = MathF.Cos(half);
-        float cos = 1f - Rng.value * (1f - cosMax);
+        float cos = 1f - _random.Value() * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        float phi = Rng.value * MathF.Tau;
+        float phi = _random.Value() * MathF.Tau;
         Vector3 helper = MathF.Abs(a.Y) < 0.99f ? new Vector3(0, 1, 0) : new Vector3(1, 0, 0);
         Vector3 u = Vector3.Normalize(Vector3.Cross(helper, a));
         Vector3 v = Vector3.Cross(a, u);

@@ -9,6 +9,48 @@ public partial class EngineHost
 
     internal UiSystem Ui { get; private set; } = null!;
 
+    private InputRecorder? _recorder;
+    private InputReplayer? _replayer;
+
+    /// <summary>The recording being written, if any (the error log names its file).</summary>
+    public InputRecorder? Recorder => _recorder;
+
+    /// <summary>The recording being played, if any: while it plays, it is the only input and sets each frame's delta.</summary>
+    public InputReplayer? Replayer => _replayer;
+
+    /// <summary>True while a recording is played back (the window then ignores its own focus changes).</summary>
+    public bool Replaying => _replayer is { Finished: false };
+
+    /// <summary>From the next frame on, writes every frame's input to <paramref name="recorder"/> (the host disposes it).</summary>
+    public void StartRecording(InputRecorder recorder)
+    {
+        _recorder?.Dispose();
+        _recorder = recorder;
+        Debug.SessionNote = $"this session was being recorded to {recorder.Path}; replay it with --replay {recorder.Path}";
+    }
+
+    /// <summary>From the next frame on, plays <paramref name="replayer"/> instead of live input (the host disposes it).</summary>
+    public void StartReplay(InputReplayer replayer)
+    {
+        _replayer?.Dispose();
+        _replayer = replayer;
+    }
+
+    private float TapeFrameDelta(float realDelta)
+    {
+        if (_replayer is not null) realDelta = _replayer.BeginFrame(this, realDelta);
+        _recorder?.BeginFrame(realDelta);
+        return realDelta;
+    }
+
+    private void DisposeTapes()
+    {
+        _recorder?.Dispose();
+        _recorder = null;
+        _replayer?.Dispose();
+        _replayer = null;
+    }
+
     partial void InitInput()
     {
         _inputSource = Options.Seams.Input ?? new NullInputSource();
@@ -31,6 +73,8 @@ public partial class EngineHost
         {
             Debug.LogException(ex);
         }
+        _replayer?.Fill(InputFeed);
+        _recorder?.WriteFrame(InputFeed);
         Input.State.Advance(InputFeed, Time._unscaledDeltaTime, Input.simulateMouseWithTouches);
     }
 

@@ -119,6 +119,7 @@ public partial class EngineHost : IDisposable
     {
         if (_disposed) throw new ObjectDisposedException(nameof(EngineHost));
         if (!(realDelta >= 0f)) realDelta = 0f;
+        realDelta = TapeFrameDelta(realDelta);
 
         // 1. clock
         Time._realtime += realDelta;
@@ -224,6 +225,7 @@ public partial class EngineHost : IDisposable
         }
         finally
         {
+            DisposeTapes();
             Preferences.Flush();
             Invokes.Clear();
             Routines.Clear();

@@ -9,6 +9,7 @@ public sealed partial class HeadlessHost : EngineHost
     public HeadlessHost(HostOptions? options = null) : base(options)
     {
         Rng.InitState(Options.Seed);
+        MainThread.SettleOffThreadWorkBeforeDrain = true;
     }
 
     /// <summary>The frame delta of <see cref="Step"/> and <see cref="Advance"/>; 60 fps by default.</summary>

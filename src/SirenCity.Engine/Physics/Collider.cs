@@ -19,6 +19,8 @@ public abstract partial class Collider : Component
     internal bool registered;
     internal Rigidbody? holder;
     internal ColliderShape? shape;
+    /// <summary>Every shape of a static collider made of many (a triangle mesh); null for a one-shape collider.</summary>
+    internal ColliderShape[]? staticShapes;
     internal JBody? staticBody;
     internal int seenVersion = -1;
     internal Vector3 relPosition;
@@ -76,8 +78,16 @@ public abstract partial class Collider : Component
             scene?.Flush();
             if (shape is null || shape.RigidBody is null) return new Bounds(transform.position, Vector3.Zero);
             var box = shape.WorldBoundingBox;
+            Vector3 lo = box.Min, hi = box.Max;
+            if (staticShapes is not null)
+                for (int i = 1; i < staticShapes.Length; i++)
+                {
+                    var more = staticShapes[i].WorldBoundingBox;
+                    lo = Vector3.Min(lo, more.Min);
+                    hi = Vector3.Max(hi, more.Max);
+                }
             var b = new Bounds();
-            b.SetMinMax(box.Min, box.Max);
+            b.SetMinMax(lo, hi);
             return b;
         }
     }
@@ -87,6 +97,15 @@ public abstract partial class Collider : Component
 
     /// <summary>The shape in the collider's own frame, with its size already multiplied by <paramref name="scale"/>; null when it has no volume.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
+
+    /// <summary>
+    /// The shapes of a static collider that collides as many (a triangle mesh); false when it is one shape from
+    /// <see cref="CreateShape"/>. True with nothing added means the collider takes no part.
+    /// </summary>
+    internal virtual bool CreateStaticShapes(Vector3 scale, List<RigidBodyShape> into) => false;
+
+    /// <summary>Whether <paramref name="s"/> is one of the collider's live shapes (not one left from an earlier build).</summary>
+    internal bool IsCurrent(ColliderShape s) => shape == s || (staticShapes is not null && s.Owner == this && s.Batch == staticShapes);
 
     /// <summary>The shape's offset from the collider's pivot, in the collider's frame, already scaled.</summary>
     internal abstract Vector3 ScaledCenter(Vector3 scale);

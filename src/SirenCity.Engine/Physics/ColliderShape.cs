@@ -8,4 +8,7 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
     : TransformedShape(shape, translation, orientation)
 {
     public readonly Collider Owner = owner;
+
+    /// <summary>The shapes built together with this one for a many-shape collider, or null.</summary>
+    public ColliderShape[]? Batch;
 }

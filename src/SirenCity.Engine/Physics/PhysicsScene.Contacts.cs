@@ -131,7 +131,7 @@ internal sealed partial class PhysicsScene
             {
                 if (_queryHits[h] is not ColliderShape os) continue;
                 Collider o = os.Owner;
-                if (o == t || o.shape != os || os.RigidBody is not { } ob || ob == tb) continue;
+                if (o == t || !o.IsCurrent(os) || os.RigidBody is not { } ob || ob == tb) continue;
                 // A trigger reports bodies (dynamic or kinematic); two static colliders never meet.
                 if (t.holder is null && o.holder is null) continue;
                 if (!_policy.Allows(t, o)) continue;

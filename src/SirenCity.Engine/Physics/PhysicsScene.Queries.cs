@@ -41,7 +41,7 @@ internal sealed partial class PhysicsScene
     {
         if (proxy is not ColliderShape s) return false;
         Collider c = s.Owner;
-        if (c.shape != s || ((1 << c.gameObject.layer) & _queryMask) == 0) return false;
+        if (!c.IsCurrent(s) || ((1 << c.gameObject.layer) & _queryMask) == 0) return false;
         if (c.isTrigger && !_queryTriggers) return false;
         return _queryIgnore is null || s.RigidBody != _queryIgnore;
     }

@@ -23,6 +23,7 @@ internal sealed partial class PhysicsScene : IDisposable
     private readonly Dictionary<ulong, Collider> _byShape = new(1024);
     private readonly List<(Collider collider, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset)> _scratchShapes = new(8);
     private readonly List<Collider> _scratchColliders = new(8);
+    private readonly List<Jitter2.Collision.Shapes.RigidBodyShape> _scratchStaticShapes = new(8);
     private bool _orderDirty;
     private bool _stepping;
     private bool _flushing;
@@ -264,6 +265,9 @@ internal sealed partial class PhysicsScene : IDisposable
     {
         if (c.staticBody is null) return;
         if (c.shape is not null) _byShape.Remove(c.shape.ShapeId);
+        if (c.staticShapes is not null)
+            for (int i = 0; i < c.staticShapes.Length; i++) _byShape.Remove(c.staticShapes[i].ShapeId);
+        c.staticShapes = null;
         if (c.staticBody.IsValid && !_disposed) _world.Remove(c.staticBody);
         c.staticBody = null;
         c.shape = null;
@@ -276,6 +280,12 @@ internal sealed partial class PhysicsScene : IDisposable
         Vector3 scale = t.lossyScale;
         c.builtScale = scale;
         c.seenVersion = t.Version;
+        _scratchStaticShapes.Clear();
+        if (c.CreateStaticShapes(scale, _scratchStaticShapes))
+        {
+            BuildStaticMany(c);
+            return;
+        }
         var baseShape = c.CreateShape(scale);
         if (baseShape is null) return;
         var shape = new ColliderShape(baseShape, c.ScaledCenter(scale), JMatrix.Identity, c);
@@ -290,6 +300,32 @@ internal sealed partial class PhysicsScene : IDisposable
         c.staticBody = b;
         c.shape = shape;
         _byShape[shape.ShapeId] = c;
+    }
+
+    private void BuildStaticMany(Collider c)
+    {
+        if (_scratchStaticShapes.Count == 0) return;
+        Transform t = c.transform;
+        var batch = new ColliderShape[_scratchStaticShapes.Count];
+        JBody b = _world.CreateRigidBody();
+        b.Tag = c;
+        for (int i = 0; i < batch.Length; i++)
+        {
+            var shape = new ColliderShape(_scratchStaticShapes[i], JVector.Zero, JMatrix.Identity, c) { Batch = batch };
+            batch[i] = shape;
+            // One at a time, or the solver would re-sort its tree and mass for each of thousands of triangles.
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _byShape[shape.ShapeId] = c;
+        }
+        _scratchStaticShapes.Clear();
+        b.Position = t.position;
+        b.Orientation = t.rotation;
+        b.MotionType = MotionType.Static;
+        b.Friction = c.Friction;
+        b.Restitution = c.Restitution;
+        c.staticBody = b;
+        c.shape = batch[0];
+        c.staticShapes = batch;
     }
 
     private void Rebuild(Rigidbody rb)

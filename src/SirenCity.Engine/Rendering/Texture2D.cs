@@ -23,6 +23,9 @@ public sealed class Texture2D : Texture
         Array.Fill(_pixels, Color.white);
     }
 
+    /// <summary>Whether the platform also keeps smaller copies, for tiled surfaces seen far off.</summary>
+    public bool mipChain { get; init; }
+
     public override int width => _width;
     public override int height => _height;
 

@@ -69,6 +69,11 @@ public sealed class PreferenceStore
         MarkDirty();
     }
 
+    /// <summary>Every value by key, for recordings and tools.</summary>
+    public IReadOnlyDictionary<string, int> IntEntries => _ints;
+    public IReadOnlyDictionary<string, float> FloatEntries => _floats;
+    public IReadOnlyDictionary<string, string> StringEntries => _strings;
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)

@@ -1,3 +1,4 @@
+using System.Collections;
 using SirenCity.Engine;
 using SirenCity.Services;
 
@@ -26,6 +27,13 @@ public class AllAds_Placements : Behaviour
     // One full-screen ad at a time: a second request while one is up would be refused by the network and counted as
     // a show failure, and a second rewarded request would swap the pending grant for another feature's.
     private static bool FullScreenAdOnScreen => AdOverlays.ActiveSession is not null;
+
+    // A rewarded request made while a full-screen ad is up waits for it to close, then is served like any other (its
+    // ad, or the notice). One waits at a time; a further one is answered with the notice once the screen is clear,
+    // since a notice under a full-screen ad is one nobody sees.
+    private Action? _waitingReward;
+    private bool _rewardWaiting;
+    private bool _noticeOwed;
     private Banner_AdManager Rect => _AllAdsManager.rectangleBannerMainMenu;
 
     protected override void Awake()
@@ -64,6 +72,14 @@ public class AllAds_Placements : Behaviour
 
     // ---- banners ---------------------------------------------------------------------------
 
+    private Coroutine? _menuAdsWait;
+
+    private IEnumerator InitializeMenuAdsOnceUp()
+    {
+        while (!All_AdsManager._isInitialized) yield return null;
+        _AllAdsManager.InitializeMainMenuAds();
+    }
+
     public void MainMenuStartAds()
     {
         _AllAdsManager.InitializeMainMenuAds();
@@ -98,6 +114,8 @@ public class AllAds_Placements : Behaviour
 
     public void ShowGamePlayStartAds()
     {
+        // A run started straight in the city skipped the menu, where the rewarded ads are first loaded.
+        if (_menuAdsWait == null) _menuAdsWait = StartCoroutine(InitializeMenuAdsOnceUp());
         Wide.Show(AdPosition.Top);
         Rect.Hide();
     }
@@ -162,7 +180,39 @@ public class AllAds_Placements : Behaviour
     /// </summary>
     public void CoinsRewarded_Ad(Action? rewardCallback)
     {
-        if (FullScreenAdOnScreen) return;
+        if (FullScreenAdOnScreen)
+        {
+            if (_rewardWaiting) _noticeOwed = true;
+            else
+            {
+                _rewardWaiting = true;
+                _waitingReward = rewardCallback;
+            }
+            return;
+        }
+        ShowRewarded(rewardCallback);
+    }
+
+    protected override void Update()
+    {
+        if ((!_rewardWaiting && !_noticeOwed) || FullScreenAdOnScreen) return;
+        if (_rewardWaiting)
+        {
+            Action? waiting = _waitingReward;
+            _waitingReward = null;
+            _rewardWaiting = false;
+            // The feature that asked may have gone with its scene while the ad was up.
+            if (waiting?.Target is not EngineObject asker || asker != null) ShowRewarded(waiting);
+        }
+        if (_noticeOwed && !FullScreenAdOnScreen)
+        {
+            _noticeOwed = false;
+            ShowNoRewardedPanel();
+        }
+    }
+
+    private void ShowRewarded(Action? rewardCallback)
+    {
         Rewarded_AdManager rewarded = _AllAdsManager.rewardedCoins;
         if (rewarded._rewardedAd != null && rewarded._rewardedAd.CanShowAd() && rewarded.CanShowAds())
         {
@@ -194,7 +244,10 @@ public class AllAds_Placements : Behaviour
         if (_AllAdsManager.NoRewardedPanel != null) _AllAdsManager.NoRewardedPanel.SetActive(false);
     }
 
-    private void HandleRewardEarned(Reward reward)
+    // The grant touches game state: it runs on the main thread whichever thread the network reports the reward on.
+    private void HandleRewardEarned(Reward reward) => AdRetry.OnMain(() => GrantReward(reward));
+
+    private void GrantReward(Reward reward)
     {
         Debug.Log(string.Format("Reward earned: {0} {1}", reward.Amount, reward.Type));
         Action? grant = OnUserEarnedReward;

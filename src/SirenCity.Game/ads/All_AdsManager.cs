@@ -11,7 +11,7 @@ namespace SirenCity.Game;
 /// and coming back, and holds the switches every ad component reads.
 /// </summary>
 [ProcessWide]
-public class All_AdsManager : Behaviour
+public class All_AdsManager : KeptAcrossLoads
 {
     private const string Prefix = "[AdsManager] ";
 
@@ -51,22 +51,15 @@ public class All_AdsManager : Behaviour
     public Coroutine? _retryRoutine;
     public bool onInternetReconnect;
 
-    private bool _duplicate;
     private float _volumeBeforeBackground = 1f;
     private readonly WaitForSeconds _wait035 = new(0.35f);
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            _duplicate = true;
-            Destroy(gameObject);
-            return;
-        }
-        RequireWiring();
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+    protected override Behaviour? Registered { get => Instance; set => Instance = (All_AdsManager?)value; }
 
+    protected override void CheckWiring() => RequireWiring();
+
+    protected override void OnRegistered()
+    {
         Input.multiTouchEnabled = false;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         SetupDebugMode();
@@ -79,7 +72,7 @@ public class All_AdsManager : Behaviour
 
     protected override void Start()
     {
-        if (_duplicate) return;
+        if (IsDuplicate) return;
         OptimizePerformanceBasedOnMemory();
         MobileAds.SetiOSAppPauseOnBackground(true);
         MobileAds.RaiseAdEventsOnMainThread = true;
@@ -88,12 +81,11 @@ public class All_AdsManager : Behaviour
 
     protected override void Update()
     {
-        if (!_duplicate) networkMonitor.UpdateNetworkStatus();
+        if (!IsDuplicate) networkMonitor.UpdateNetworkStatus();
     }
 
-    protected override void OnDestroy()
+    protected override void OnUnregistering()
     {
-        if (_duplicate) return;
         AppStateEventNotifier.AppStateChanged -= OnAppStateChanged;
         if (networkMonitor != null)
         {
@@ -101,7 +93,6 @@ public class All_AdsManager : Behaviour
             networkMonitor.OnNetworkDisconnected -= CheckInternetWhileDisconnected;
         }
         if (remoteConfigAds != null) remoteConfigAds.OnConfigUpdated -= OnRemoteConfigInitialized;
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Starts the main-menu ad components once per run, unless the master switch is still off.</summary>

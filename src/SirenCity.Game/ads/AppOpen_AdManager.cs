@@ -5,165 +5,85 @@ namespace SirenCity.Game;
 
 /// <summary>Keeps one app-open ad ready for the player's return to the game; an ad older than four hours is not shown.</summary>
 [ProcessWide]
-public class AppOpen_AdManager : Behaviour
+public class AppOpen_AdManager : FullScreenAdManager<AppOpenAd>
 {
-    private const string Prefix = "[AppOpenAd] ";
+    private static readonly FullScreenAdFormat AppOpenFormat = new()
+    {
+        Name = "AppOpen ad",
+        LowerName = "AppOpen ad",
+        RewardedWording = false,
+        Prefix = "[AppOpenAd] ",
+        TestUnitId = AdTestIds.AppOpen,
+        Retry = new AdRetryPolicy(0.9f, 1.6f, "appopen", "appopen", nameof(LoadAd)),
+        SkipLine = "AppOpen ad load skipped - conditions not met",
+        RemoveAdsBlocks = true,
+        FailurePrefix = "AppOpen ad failed to load: ",
+        LoadClearsLoadedFlag = true,
+    };
 
     public static AppOpen_AdManager? Instance;
 
     public string _adUnitIds = AdTestIds.AppOpen;
-    public int _minRamMb = 1200;
-    public int _maxRetryAttempts = 5;
-    public bool _useJitter = true;
     public TimeSpan _adTimeout = TimeSpan.FromHours(4);
-
-    public AppOpenAd? _appOpenAd;
-    public bool isAdLoaded;
     public DateTime _adExpireTime;
-    public int _retryAttempt;
-    public float _retryDelay;
 
-    public event Action? OnLoaded;
-    public event Action<string>? OnLoadFailed;
+    public AppOpen_AdManager() : base(AppOpenFormat) { }
+
+    public AppOpenAd? _appOpenAd => Held;
+    public bool isAdLoaded { get => Loaded; set => Loaded = value; }
+
+    public event Action? OnLoaded { add => LoadedHandlers += value; remove => LoadedHandlers -= value; }
+    public event Action<string>? OnLoadFailed { add => LoadFailureHandlers += value; remove => LoadFailureHandlers -= value; }
+    public event Action? OnClosed { add => ClosedHandlers += value; remove => ClosedHandlers -= value; }
+    public event Action<AdValue>? OnPaid { add => PaidHandlers += value; remove => PaidHandlers -= value; }
+
+    // Raised by the show itself, not by the ad's opened event; a show failure has its own line.
     public event Action? OnShown;
-    public event Action? OnClosed;
     public event Action<string>? OnFailedToShow;
-    public event Action<AdValue>? OnPaid;
+
+    protected override string AdUnit { get => _adUnitIds; set => _adUnitIds = value; }
+
+    protected override void Register(bool live) => Instance = live ? this : Instance == this ? null : Instance;
+
+    protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote) => remote.appopenAd.Value;
+
+    protected override void LoadFromNetwork(string adUnit, Action<AppOpenAd?, LoadAdError?> done) => AppOpenAd.Load(adUnit, new AdRequest(), done);
 
     protected override void Awake()
     {
-        Instance = this;
-        if (All_AdsManager.Instance is { isTestAds: true }) _adUnitIds = AdTestIds.AppOpen;
+        base.Awake();
         _adTimeout = TimeSpan.FromHours(4);
     }
 
     protected override void OnDestroy()
     {
-        CleanUp();
-        OnLoaded = null;
-        OnLoadFailed = null;
+        base.OnDestroy();
         OnShown = null;
-        OnClosed = null;
         OnFailedToShow = null;
-        OnPaid = null;
-        if (Instance == this) Instance = null;
     }
 
-    private bool CanShowAds()
-    {
-        if (!AdGates.MasterSwitchOn(out RemoteConfig_AdsController? remote)) return false;
-        if (!remote!.appopenAd.Value) return false;
-        if (!AdGates.Online) return false;
-        if (AdGates.RemoveAdsSet) return false;
-        return AdGates.MemoryAbove(_minRamMb);
-    }
-
-    public void LoadAd()
-    {
-        if (!CanShowAds())
-        {
-            Log("AppOpen ad load skipped - conditions not met");
-            return;
-        }
-        Log("Requesting AppOpen ad");
-        CleanUp();
-        AppOpenAd.Load(_adUnitIds, new AdRequest(), (ad, error) => AdRetry.OnMain(() => OnAdLoaded(ad, error)));
-    }
+    public void LoadAd() => LoadCore();
 
     public void ShowAd()
     {
-        if (!CanShowAds() || !isAdLoaded) return;
-        if (_appOpenAd != null && _appOpenAd.CanShowAd() && CanShowAds() && ServiceClock.LocalNow < _adExpireTime)
+        if (!GateOpen() || !Loaded) return;
+        if (Held != null && Held.CanShowAd() && GateOpen() && ServiceClock.LocalNow < _adExpireTime)
         {
-            Log("Showing AppOpen ad");
-            _appOpenAd.Show();
+            Log(Format.ShowLine);
+            Held.Show();
             OnShown?.Invoke();
         }
     }
 
-    public void ResetRetryCounter()
-    {
-        _retryAttempt = 0;
-        Log("Retry counter reset - will attempt appopen load again");
-    }
+    protected override void OnAdHeld() => _adExpireTime = ServiceClock.LocalNow + _adTimeout;
 
-    private void OnAdLoaded(AppOpenAd? ad, LoadAdError? error)
+    // A show failure is also handled as a load error: it raises the load-failure event and schedules a reload.
+    protected override void HandleShowFailure(AdError error)
     {
-        if (this == null)
-        {
-            ad?.Destroy();
-            return;
-        }
-        if (ad is null || error is not null)
-        {
-            HandleLoadError(error?.GetMessage() ?? "Unknown error");
-            return;
-        }
-        if (_appOpenAd is not null && !ReferenceEquals(_appOpenAd, ad)) _appOpenAd.Destroy();
-        _appOpenAd = ad;
-        _retryAttempt = 0;
-        isAdLoaded = true;
-        _adExpireTime = ServiceClock.LocalNow + _adTimeout;
-        Log("AppOpen ad loaded successfully");
-        Subscribe(ad);
-        OnLoaded?.Invoke();
+        Loaded = false;
+        string message = string.Format("AppOpen ad failed to show: {0}", error.GetMessage());
+        Log(message);
+        OnFailedToShow?.Invoke(message);
+        Fail(error.GetMessage() ?? "Unknown error", isLoad: true);
     }
-
-    private void Subscribe(AppOpenAd ad)
-    {
-        ad.OnAdPaid += v =>
-        {
-            Log(string.Format("AppOpen ad paid {0} {1}", v.Value, v.CurrencyCode));
-            OnPaid?.Invoke(v);
-        };
-        ad.OnAdImpressionRecorded += () => Log("AppOpen ad impression recorded");
-        ad.OnAdClicked += () => Log("AppOpen ad clicked");
-        ad.OnAdFullScreenContentOpened += () => Log("AppOpen ad opened");
-        ad.OnAdFullScreenContentClosed += () => MainThread.Post(() =>
-        {
-            if (this == null) return;
-            Log("AppOpen ad closed");
-            OnClosed?.Invoke();
-            LoadAd();
-        });
-        ad.OnAdFullScreenContentFailed += e => MainThread.Post(() =>
-        {
-            if (this == null) return;
-            isAdLoaded = false;
-            string message = string.Format("AppOpen ad failed to show: {0}", e.GetMessage());
-            Log(message);
-            OnFailedToShow?.Invoke(message);
-            HandleLoadError(e.GetMessage() ?? "Unknown error");
-        });
-    }
-
-    private void CleanUp()
-    {
-        if (_appOpenAd is not null)
-        {
-            _appOpenAd.Destroy();
-            _appOpenAd = null;
-        }
-        isAdLoaded = false;
-    }
-
-    private void HandleLoadError(string errorText)
-    {
-        isAdLoaded = false;
-        Log("AppOpen ad failed to load: " + errorText);
-        OnLoadFailed?.Invoke(errorText);
-        _retryAttempt++;
-        _retryDelay = AdRetry.Delay(_retryAttempt, _useJitter, 0.9f, 1.6f);
-        if (_retryAttempt > _maxRetryAttempts)
-        {
-            Log(string.Format("Max retry attempts ({0}) reached. Giving up.", _maxRetryAttempts));
-            Invoke(nameof(ResetRetryCounter), 300f);
-            return;
-        }
-        Log(string.Format("Retrying appopen request in {0:F1} seconds...", _retryDelay));
-        CancelInvoke(nameof(LoadAd));
-        Invoke(nameof(LoadAd), _retryDelay);
-    }
-
-    private void Log(string message) => AdsLog.Write(Prefix, message);
 }

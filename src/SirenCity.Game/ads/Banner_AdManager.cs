@@ -8,9 +8,9 @@ namespace SirenCity.Game;
 /// hidden by the placements. A banner is never visible merely because it loaded.
 /// </summary>
 [ProcessWide]
-public class Banner_AdManager : Behaviour
+public class Banner_AdManager : RetryingAdManager
 {
-    private const string Prefix = "[BannerAd] ";
+    private static readonly AdRetryPolicy BannerRetry = new(0.8f, 1.2f, "banner", "banner", nameof(RequestBanner));
 
     public static Banner_AdManager? Instance;
 
@@ -21,13 +21,9 @@ public class Banner_AdManager : Behaviour
     public bool _useCustomWidth;
     public int _customWidth = 300;
     public string _remoteValueCheck = "";
-    public int _maxRetryAttempts = 5;
-    public bool _useJitter = true;
 
     public BannerView? _banner;
     public bool _isLoaded;
-    public int _retryAttempt;
-    public float _retryDelay;
 
     public event Action? OnLoaded;
     public event Action<string>? OnLoadFailed;
@@ -36,6 +32,9 @@ public class Banner_AdManager : Behaviour
     private Action<LoadAdError>? _onViewLoadFailed;
     private Action<AdValue>? _onPaid;
     private Action? _onClicked, _onClosed, _onOpened, _onImpression;
+
+    protected override string Prefix => "[BannerAd] ";
+    protected override AdRetryPolicy Retry => BannerRetry;
 
     protected override void Awake()
     {
@@ -109,12 +108,6 @@ public class Banner_AdManager : Behaviour
         _isLoaded = false;
     }
 
-    public void ResetRetryCounter()
-    {
-        _retryAttempt = 0;
-        Log("Retry counter reset - will attempt banner load again");
-    }
-
     private void CreateView()
     {
         Log("Initializing banner view");
@@ -146,11 +139,11 @@ public class Banner_AdManager : Behaviour
         {
             if (this != null) HandleLoadFailure(e);
         });
-        _onPaid ??= v => Log(string.Format("Banner ad paid {0} {1}", v.Value, v.CurrencyCode));
-        _onClicked ??= () => Log("Banner ad clicked");
-        _onClosed ??= () => Log("Banner ad FullScreenContentClosed");
-        _onOpened ??= () => Log("Banner ad FullScreenContentOpened");
-        _onImpression ??= () => Log("Banner ad ImpressionRecorded");
+        _onPaid ??= v => LogOnMain(string.Format("Banner ad paid {0} {1}", v.Value, v.CurrencyCode));
+        _onClicked ??= () => LogOnMain("Banner ad clicked");
+        _onClosed ??= () => LogOnMain("Banner ad FullScreenContentClosed");
+        _onOpened ??= () => LogOnMain("Banner ad FullScreenContentOpened");
+        _onImpression ??= () => LogOnMain("Banner ad ImpressionRecorded");
         view.OnBannerAdLoaded += _onViewLoaded;
         view.OnBannerAdLoadFailed += _onViewLoadFailed;
         view.OnAdPaid += _onPaid;
@@ -176,20 +169,10 @@ public class Banner_AdManager : Behaviour
         _isLoaded = false;
         // Offline: the orchestrator asks again after the next reconnection.
         if (!AdGates.Online) return;
-        _retryAttempt++;
-        _retryDelay = AdRetry.Delay(_retryAttempt, _useJitter, 0.8f, 1.2f);
         Log(string.Format("Banner failed to load: {0}", error));
         OnLoadFailed?.Invoke(error.GetMessage());
-        if (_retryAttempt > _maxRetryAttempts)
-        {
-            Log(string.Format("Max retry attempts ({0}) reached. Giving up.", _maxRetryAttempts));
-            Invoke(nameof(ResetRetryCounter), 300f);
-            return;
-        }
-        Log(string.Format("Retrying banner request in {0:F1} seconds...", _retryDelay));
-        CancelInvoke(nameof(RequestBanner));
-        Invoke(nameof(RequestBanner), _retryDelay);
+        ScheduleRetry();
     }
 
-    private void Log(string message) => AdsLog.Write(Prefix, message);
+    private void LogOnMain(string message) => AdRetry.OnMain(() => Log(message));
 }

@@ -9,7 +9,7 @@ namespace SirenCity.Game;
 /// there, so its subscribers must only start main-thread-safe work.
 /// </summary>
 [ProcessWide]
-public class FirebaseInitializer : Behaviour
+public class FirebaseInitializer : KeptAcrossLoads
 {
     private const string Prefix = "[Firebase] ";
 
@@ -24,26 +24,11 @@ public class FirebaseInitializer : Behaviour
 
     public event Action? OnInitialized;
 
-    private bool _duplicate;
+    protected override Behaviour? Registered { get => Instance; set => Instance = (FirebaseInitializer?)value; }
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            _duplicate = true;
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_duplicate && Instance == this) Instance = null;
-    }
-
-    public void Initialize() => _ = CheckDependenciesAsync();
+    public void Initialize()
+        => CheckDependenciesAsync().ContinueWith(static t => Debug.LogException(t.Exception!.GetBaseException()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
     private async Task CheckDependenciesAsync()
     {
@@ -67,7 +52,20 @@ public class FirebaseInitializer : Behaviour
         if (enableAnalytics) AnalyticsService.SetAnalyticsCollectionEnabled(true);
         _isInitialized = true;
         AdsLog.Write(Prefix, "Firebase initialized successfully");
-        OnInitialized?.Invoke();
+        RaiseInitialized();
+    }
+
+    // Raised on the check's thread, where nothing would see a subscriber's fault: each one goes to the error log,
+    // and the others still run.
+    private void RaiseInitialized()
+    {
+        Action? handlers = OnInitialized;
+        if (handlers is null) return;
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
     }
 
     /// <summary>Sends an event without parameters once initialised; an empty name sends nothing.</summary>

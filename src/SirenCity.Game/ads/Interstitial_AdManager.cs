@@ -8,77 +8,66 @@ namespace SirenCity.Game;
 /// reloaded after close) and the interstitial of loading screens and game moments.
 /// </summary>
 [ProcessWide]
-public class Interstitial_AdManager : Behaviour
+public class Interstitial_AdManager : FullScreenAdManager<InterstitialAd>
 {
+    private static readonly FullScreenAdFormat InterstitialFormat = new()
+    {
+        Name = "Interstitial",
+        LowerName = "interstitial",
+        RequestName = "interstitial ad",
+        RewardedWording = false,
+        Prefix = "[LoadingInterstitial] ",
+        TestUnitId = AdTestIds.Interstitial,
+        Retry = new AdRetryPolicy(0.9f, 1.5f, "interstitial", "interstitial", nameof(RequestAndLoad)),
+        SkipLine = "Interstitial request skipped - conditions not met",
+        RemoveAdsBlocks = true,
+        FailurePrefix = "Interstitial failed to show: ",
+        LoadClearsAppOpenFlag = true,
+        ShowEventsSetAppOpenFlag = true,
+        AnyFailureClearsAppOpenFlag = true,
+        LoadClearsLoadedFlag = true,
+    };
+
     public static Interstitial_AdManager? Instance;
 
     public string _adUnitIds = AdTestIds.Interstitial;
-    public int _minRamMb = 1200;
     public string _remoteValueCheck = "";
     public bool _isSplashInterstitial;
-    public int _maxRetryAttempts = 5;
-    public bool _useJitter = true;
-
-    public InterstitialAd? _interstitial;
-    public bool _isLoaded;
-    public int _retryAttempt;
-    public float _retryDelay;
     public bool _hasRequested;
 
-    public event Action? OnLoaded;
-    public event Action<string>? OnLoadFailed;
-    public event Action? OnShown;
-    public event Action? OnClosed;
-    public event Action<string>? OnFailedToShow;
+    public Interstitial_AdManager() : base(InterstitialFormat) { }
 
-    private string Prefix => _isSplashInterstitial ? "[SplashInterstitial] " : "[LoadingInterstitial] ";
+    public InterstitialAd? _interstitial => Held;
+    public bool _isLoaded { get => Loaded; set => Loaded = value; }
 
-    protected override void Awake()
-    {
-        Instance = this;
-        if (All_AdsManager.Instance is { isTestAds: true }) _adUnitIds = AdTestIds.Interstitial;
-    }
+    public event Action? OnLoaded { add => LoadedHandlers += value; remove => LoadedHandlers -= value; }
+    public event Action<string>? OnLoadFailed { add => LoadFailureHandlers += value; remove => LoadFailureHandlers -= value; }
+    public event Action? OnShown { add => ShownHandlers += value; remove => ShownHandlers -= value; }
+    public event Action? OnClosed { add => ClosedHandlers += value; remove => ClosedHandlers -= value; }
+    public event Action<string>? OnFailedToShow { add => FailureHandlers += value; remove => FailureHandlers -= value; }
 
-    protected override void OnDestroy()
-    {
-        CleanUp();
-        OnLoaded = null;
-        OnLoadFailed = null;
-        OnShown = null;
-        OnClosed = null;
-        OnFailedToShow = null;
-        if (Instance == this) Instance = null;
-    }
+    protected override string Prefix => _isSplashInterstitial ? "[SplashInterstitial] " : "[LoadingInterstitial] ";
+    protected override string AdUnit { get => _adUnitIds; set => _adUnitIds = value; }
+    protected override bool RetriesAfterFailure => !_isSplashInterstitial;
 
-    public bool CanShowAds()
-    {
-        if (!AdGates.MasterSwitchOn(out RemoteConfig_AdsController? remote)) return false;
-        if (!remote!.IsSwitchOn(AdSelectorKind.Interstitial, _remoteValueCheck, Prefix)) return false;
-        if (!AdGates.Online) return false;
-        if (AdGates.RemoveAdsSet) return false;
-        return AdGates.MemoryAbove(_minRamMb);
-    }
+    protected override void Register(bool live) => Instance = live ? this : Instance == this ? null : Instance;
 
-    public void RequestAndLoad()
-    {
-        if (!CanShowAds())
-        {
-            Log("Interstitial request skipped - conditions not met");
-            return;
-        }
-        Log("Requesting interstitial ad");
-        CleanUp();
-        InterstitialAd.Load(_adUnitIds, new AdRequest(), (ad, error) => AdRetry.OnMain(() => OnAdLoaded(ad, error)));
-        All_AdsManager._AdShownCheckForAppOpen = false;
-    }
+    protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote)
+        => remote.IsSwitchOn(AdSelectorKind.Interstitial, _remoteValueCheck, Prefix);
+
+    protected override void LoadFromNetwork(string adUnit, Action<InterstitialAd?, LoadAdError?> done) => InterstitialAd.Load(adUnit, new AdRequest(), done);
+
+    public bool CanShowAds() => GateOpen();
+
+    public void RequestAndLoad() => LoadCore();
 
     public void Show()
     {
-        if (!CanShowAds()) return;
-        if (_interstitial != null && _interstitial.CanShowAd() && CanShowAds())
+        if (!GateOpen()) return;
+        if (Held != null && Held.CanShowAd() && GateOpen())
         {
-            Log("Showing interstitial");
-            _interstitial.Show();
+            Log(Format.ShowLine);
+            Held.Show();
         }
     }
 
@@ -91,101 +80,21 @@ public class Interstitial_AdManager : Behaviour
 
     public void ResetRequestFlag() => _hasRequested = false;
 
-    public void ResetRetryCounter()
+    // The splash ad is shown once: after close it is dropped and nothing is loaded in its place.
+    protected override void AfterClose()
     {
-        _retryAttempt = 0;
-        Log("Retry counter reset - will attempt interstitial load again");
-    }
-
-    private void OnAdLoaded(InterstitialAd? ad, LoadAdError? error)
-    {
-        if (this == null)
+        if (!_isSplashInterstitial)
         {
-            ad?.Destroy();
+            LoadCore();
             return;
         }
-        if (ad is null || error is not null)
-        {
-            HandleFailure(error?.GetMessage() ?? "Unknown error", isLoad: true);
-            return;
-        }
-        // A slower, older load may land after a newer one: keep one ad, never leak the other.
-        if (_interstitial is not null && !ReferenceEquals(_interstitial, ad)) _interstitial.Destroy();
-        _interstitial = ad;
-        _retryAttempt = 0;
-        _isLoaded = true;
-        Log("Interstitial loaded successfully");
-        Subscribe(ad);
-        OnLoaded?.Invoke();
+        DropAd();
+        Loaded = false;
     }
 
-    private void Subscribe(InterstitialAd ad)
+    // Its whole failure handling runs from the main-thread queue, a frame after the failure.
+    protected override void HandleLoadFailure(string errorText) => MainThread.Post(() =>
     {
-        ad.OnAdPaid += v => Log(string.Format("Interstitial paid {0} {1}", v.Value, v.CurrencyCode));
-        ad.OnAdImpressionRecorded += () =>
-        {
-            All_AdsManager._AdShownCheckForAppOpen = true;
-            Log("Interstitial impression recorded");
-        };
-        ad.OnAdClicked += () =>
-        {
-            All_AdsManager._AdShownCheckForAppOpen = true;
-            Log("Interstitial clicked");
-        };
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            All_AdsManager._AdShownCheckForAppOpen = true;
-            Log("Interstitial opened");
-            OnShown?.Invoke();
-        };
-        ad.OnAdFullScreenContentClosed += () => MainThread.Post(() =>
-        {
-            if (this == null) return;
-            Log("Interstitial closed");
-            OnClosed?.Invoke();
-            if (_isSplashInterstitial) CleanUp();
-            else RequestAndLoad();
-        });
-        ad.OnAdFullScreenContentFailed += e => HandleFailure(string.Format("Show failed: {0}", e.GetMessage()), isLoad: false);
-    }
-
-    private void CleanUp()
-    {
-        if (_interstitial is not null)
-        {
-            _interstitial.Destroy();
-            _interstitial = null;
-        }
-        _isLoaded = false;
-    }
-
-    private void HandleFailure(string errorText, bool isLoad) => MainThread.Post(() =>
-    {
-        if (this != null) HandleFailureOnMain(errorText, isLoad);
+        if (this != null) Fail(errorText, isLoad: true);
     });
-
-    private void HandleFailureOnMain(string errorText, bool isLoad)
-    {
-        _isLoaded = false;
-        All_AdsManager._AdShownCheckForAppOpen = false;
-        string message = "Interstitial failed to show: " + errorText;
-        Log(message);
-        OnFailedToShow?.Invoke(message);
-        if (isLoad) OnLoadFailed?.Invoke(errorText);
-        if (_isSplashInterstitial) return;
-
-        _retryAttempt++;
-        _retryDelay = AdRetry.Delay(_retryAttempt, _useJitter, 0.9f, 1.5f);
-        if (_retryAttempt > _maxRetryAttempts)
-        {
-            Log(string.Format("Max retry attempts ({0}) reached. Giving up.", _maxRetryAttempts));
-            Invoke(nameof(ResetRetryCounter), 300f);
-            return;
-        }
-        Log(string.Format("Retrying interstitial request in {0:F1} seconds...", _retryDelay));
-        CancelInvoke(nameof(RequestAndLoad));
-        Invoke(nameof(RequestAndLoad), _retryDelay);
-    }
-
-    private void Log(string message) => AdsLog.Write(Prefix, message);
 }

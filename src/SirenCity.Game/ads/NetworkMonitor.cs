@@ -7,7 +7,7 @@ namespace SirenCity.Game;
 /// poll sees a change. It has no timer of its own.
 /// </summary>
 [ProcessWide]
-public class NetworkMonitor : Behaviour
+public class NetworkMonitor : KeptAcrossLoads
 {
     private const string Prefix = "[Network] ";
 
@@ -19,24 +19,7 @@ public class NetworkMonitor : Behaviour
     public event Action? OnNetworkConnected;
     public event Action? OnNetworkDisconnected;
 
-    private bool _duplicate;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            _duplicate = true;
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_duplicate && Instance == this) Instance = null;
-    }
+    protected override Behaviour? Registered { get => Instance; set => Instance = (NetworkMonitor?)value; }
 
     /// <summary>Takes the first reading; raises nothing.</summary>
     public void InitializeNetworkMonitoring()

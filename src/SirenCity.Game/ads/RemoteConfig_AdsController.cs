@@ -9,7 +9,7 @@ namespace SirenCity.Game;
 /// succeeds every switch is off.
 /// </summary>
 [ProcessWide]
-public class RemoteConfig_AdsController : Behaviour
+public class RemoteConfig_AdsController : KeptAcrossLoads
 {
     public static RemoteConfig_AdsController? Instance;
 
@@ -42,7 +42,6 @@ public class RemoteConfig_AdsController : Behaviour
 
     public event Action? OnConfigUpdated;
 
-    private bool _duplicate;
 
     /// <summary>The 22 switches in registration and update order.</summary>
     public RemoteConfigAdSetting[] AllSettings =>
@@ -54,22 +53,7 @@ public class RemoteConfig_AdsController : Behaviour
         gameplayTryvehicleRewardedvideo, rewardedInterstitial, appopenAd,
     ];
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            _duplicate = true;
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_duplicate && Instance == this) Instance = null;
-    }
+    protected override Behaviour? Registered { get => Instance; set => Instance = (RemoteConfig_AdsController?)value; }
 
     /// <summary>Registers the defaults, then fetches. Safe to call from a worker thread: the service answers on the main thread.</summary>
     public void Initialize()

@@ -8,95 +8,46 @@ namespace SirenCity.Game;
 /// the remove-ads flag (a player who bought it may still want rewards). Owns the no-rewarded-ad notice's timing.
 /// </summary>
 [ProcessWide]
-public class Rewarded_AdManager : Behaviour
+public class Rewarded_AdManager : RewardedFormatAdManager<RewardedAd>
 {
-    private const string Prefix = "[RewardedAd] ";
+    private static readonly FullScreenAdFormat RewardedFormat = new()
+    {
+        Name = "Rewarded ad",
+        LowerName = "rewarded ad",
+        RewardedWording = true,
+        Prefix = "[RewardedAd] ",
+        TestUnitId = AdTestIds.Rewarded,
+        Retry = new AdRetryPolicy(0.6f, 1.1f, "rewarded", "rewarded video", nameof(LoadAd)),
+        SkipLine = "Ad load skipped - insufficient RAM",
+        MinRamMb = 2500,
+        LoadClearsAppOpenFlag = true,
+        ShowEventsSetAppOpenFlag = true,
+        ShowFailureClearsAppOpenFlag = true,
+        CloseClearsLoadedFlag = true,
+    };
 
     public static Rewarded_AdManager? Instance;
 
     public string _adUnitId = AdTestIds.Rewarded;
-    public int _minRamMb = 2500;
     public string _remoteValueCheck = "";
-    public int _maxRetryAttempts = 5;
-    public bool _useJitter = true;
 
-    public RewardedAd? _rewardedAd;
-    public bool isRewardedAdLoaded;
-    public int _retryAttempt;
-    public float _retryDelay;
+    public Rewarded_AdManager() : base(RewardedFormat) { }
 
-    /// <summary>The reward of the ad this manager is showing; run once when the ad pays, then cleared.</summary>
-    public Action? OnUserEarnedReward;
+    public RewardedAd? _rewardedAd => Held;
+    public bool isRewardedAdLoaded { get => Loaded; set => Loaded = value; }
 
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailed;
-    public event Action? OnAdShown;
-    public event Action? OnAdClosed;
-    public event Action<AdValue>? OnAdPaid;
-    public event Action? OnAdImpression;
-    public event Action? OnAdClicked;
+    protected override string AdUnit { get => _adUnitId; set => _adUnitId = value; }
 
-    protected override void Awake()
-    {
-        Instance = this;
-        if (All_AdsManager.Instance is { isTestAds: true }) _adUnitId = AdTestIds.Rewarded;
-    }
+    protected override void Register(bool live) => Instance = live ? this : Instance == this ? null : Instance;
 
-    protected override void OnDestroy()
-    {
-        if (_rewardedAd is not null)
-        {
-            _rewardedAd.Destroy();
-            _rewardedAd = null;
-        }
-        OnAdLoaded = null;
-        OnAdFailed = null;
-        OnAdShown = null;
-        OnAdClosed = null;
-        OnAdPaid = null;
-        OnAdImpression = null;
-        OnAdClicked = null;
-        if (Instance == this) Instance = null;
-    }
+    protected override bool PlacementSwitchOn(RemoteConfig_AdsController remote)
+        => remote.IsSwitchOn(AdSelectorKind.Rewarded, _remoteValueCheck, Prefix);
 
-    public bool CanShowAds()
-    {
-        if (!AdGates.MasterSwitchOn(out RemoteConfig_AdsController? remote)) return false;
-        if (!remote!.IsSwitchOn(AdSelectorKind.Rewarded, _remoteValueCheck, Prefix)) return false;
-        if (!AdGates.Online) return false;
-        return AdGates.MemoryAbove(_minRamMb);
-    }
+    protected override void LoadFromNetwork(string adUnit, Action<RewardedAd?, LoadAdError?> done) => RewardedAd.Load(adUnit, new AdRequest(), done);
 
-    public void LoadAd()
-    {
-        if (!CanShowAds())
-        {
-            Log("Ad load skipped - insufficient RAM");
-            return;
-        }
-        if (_rewardedAd is not null)
-        {
-            _rewardedAd.Destroy();
-            _rewardedAd = null;
-        }
-        Log("Loading rewarded ad...");
-        RewardedAd.Load(_adUnitId, new AdRequest(), (ad, error) => AdRetry.OnMain(() => OnLoadCompleted(ad, error)));
-        All_AdsManager._AdShownCheckForAppOpen = false;
-    }
+    protected override void Present(RewardedAd ad, Action<Reward> onReward) => ad.Show(onReward);
 
-    /// <summary>Shows the ad and runs <paramref name="rewardCallback"/> once when it pays; flashes the notice when none is ready.</summary>
-    public void ShowAd(Action? rewardCallback)
-    {
-        if (!CanShowAds()) return;
-        if (_rewardedAd == null || !_rewardedAd.CanShowAd() || !CanShowAds())
-        {
-            ShowNoRewardedPanel();
-            return;
-        }
-        OnUserEarnedReward = rewardCallback;
-        Log("Showing rewarded ad");
-        _rewardedAd.Show(HandleRewardEarned);
-    }
+    protected override void NoAdToShow() => ShowNoRewardedPanel();
 
     public void ShowNoRewardedPanel()
     {
@@ -112,101 +63,4 @@ public class Rewarded_AdManager : Behaviour
         GameObject? panel = All_AdsManager.Instance is { } m ? m.NoRewardedPanel : null;
         if (panel != null) panel.SetActive(false);
     }
-
-    public void ResetRetryCounter()
-    {
-        _retryAttempt = 0;
-        Log("Retry counter reset - will attempt rewarded video load again");
-    }
-
-    private void HandleRewardEarned(Reward reward)
-    {
-        Log(string.Format("Reward earned: {0} {1}", reward.Amount, reward.Type));
-        Action? pay = OnUserEarnedReward;
-        OnUserEarnedReward = null;
-        pay?.Invoke();
-    }
-
-    private void OnLoadCompleted(RewardedAd? ad, LoadAdError? error)
-    {
-        if (this == null)
-        {
-            ad?.Destroy();
-            return;
-        }
-        if (ad is null || error is not null)
-        {
-            HandleFailure(error?.GetMessage() ?? "Unknown error");
-            return;
-        }
-        if (_rewardedAd is not null && !ReferenceEquals(_rewardedAd, ad)) _rewardedAd.Destroy();
-        _rewardedAd = ad;
-        _retryAttempt = 0;
-        isRewardedAdLoaded = true;
-        Log("Rewarded ad loaded successfully");
-        Subscribe(ad);
-        OnAdLoaded?.Invoke();
-    }
-
-    private void Subscribe(RewardedAd ad)
-    {
-        ad.OnAdPaid += v =>
-        {
-            Log(string.Format("Rewarded ad paid {0} {1}", v.Value, v.CurrencyCode));
-            OnAdPaid?.Invoke(v);
-        };
-        ad.OnAdImpressionRecorded += () =>
-        {
-            All_AdsManager._AdShownCheckForAppOpen = true;
-            Log("Rewarded ad recorded an impression");
-            OnAdImpression?.Invoke();
-        };
-        ad.OnAdClicked += () =>
-        {
-            All_AdsManager._AdShownCheckForAppOpen = true;
-            Log("Rewarded ad was clicked");
-            OnAdClicked?.Invoke();
-        };
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            All_AdsManager._AdShownCheckForAppOpen = true;
-            Log("Rewarded ad opened");
-            OnAdShown?.Invoke();
-        };
-        ad.OnAdFullScreenContentClosed += () => MainThread.Post(() =>
-        {
-            if (this == null) return;
-            Log("Rewarded ad closed");
-            isRewardedAdLoaded = false;
-            OnAdClosed?.Invoke();
-            LoadAd();
-        });
-        ad.OnAdFullScreenContentFailed += e => MainThread.Post(() =>
-        {
-            if (this == null) return;
-            isRewardedAdLoaded = false;
-            All_AdsManager._AdShownCheckForAppOpen = false;
-            HandleFailure(string.Format("Show failed: {0}", e.GetMessage()));
-        });
-    }
-
-    private void HandleFailure(string errorText)
-    {
-        isRewardedAdLoaded = false;
-        Log(errorText);
-        OnAdFailed?.Invoke(errorText);
-        _retryAttempt++;
-        _retryDelay = AdRetry.Delay(_retryAttempt, _useJitter, 0.6f, 1.1f);
-        if (_retryAttempt > _maxRetryAttempts)
-        {
-            Log(string.Format("Max retry attempts ({0}) reached. Giving up.", _maxRetryAttempts));
-            Invoke(nameof(ResetRetryCounter), 300f);
-            return;
-        }
-        Log(string.Format("Retrying rewarded request in {0:F1} seconds...", _retryDelay));
-        CancelInvoke(nameof(LoadAd));
-        Invoke(nameof(LoadAd), _retryDelay);
-    }
-
-    private void Log(string message) => AdsLog.Write(Prefix, message);
 }

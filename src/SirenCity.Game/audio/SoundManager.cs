@@ -8,7 +8,7 @@ namespace SirenCity.Game;
 /// a copy in a later scene removes itself. Effect sources are pooled and the pool only grows.
 /// </summary>
 [ProcessWide]
-public class SoundManager : Behaviour
+public class SoundManager : KeptAcrossLoads
 {
     public static SoundManager? Instance { get; private set; }
 
@@ -26,26 +26,16 @@ public class SoundManager : Behaviour
     public AudioSource? ActiveMusicSource => _activeMusicSource;
     public bool IsCrossfading => _isCrossfading;
 
-    protected override void Awake()
+    protected override Behaviour? Registered { get => Instance; set => Instance = (SoundManager?)value; }
+
+    protected override void OnRegistered()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
         GameCustomizer config = GameCustomizer.Instance
             ?? throw new InvalidOperationException($"SoundManager on '{gameObject.name}': {GameCustomizer.LoadProblem}");
         Initialize(config);
         MenuSoundPreload(config);
         GPSoundPreload(config);
-        Instance.SetMasterVolume(0.5f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
+        SetMasterVolume(0.5f);
     }
 
     public void PreloadSound(string soundName, AudioClip clip)

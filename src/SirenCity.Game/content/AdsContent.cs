@@ -39,6 +39,7 @@ public static class AdsContent
         ServicesDebugSettings.LoadAndApply(EngineHost.Current?.Options.DataFolder);
         if (autoClose is not null && MobileAds.Profile.AutoCloseAfterSeconds is null) MobileAds.Profile = MobileAds.Profile with { AutoCloseAfterSeconds = autoClose };
 
+        HouseAdContent.Register();
         var root = new GameObject("AdsManager");
         All_AdsManager ads = root.AddComponent<All_AdsManager>();
         ads.appId = AppId;

@@ -20,6 +20,7 @@ public static class ContentCheck
         CheckMissions(config, problems);
         CheckShop(config, problems);
         CheckAudio(config, problems);
+        MissionSiteCheck.Run(config, problems);
         if (config.Environment is null) problems.Add("Environment names no template");
         if (!(config.AllMissionDuration > 0f)) problems.Add($"AllMissionDuration must be positive, is {config.AllMissionDuration}");
         if (!(config.CrossFadeDuration > 0f)) problems.Add($"CrossFadeDuration must be positive, is {config.CrossFadeDuration}");

@@ -53,18 +53,42 @@ internal static class ContentShapes
         return ring;
     }
 
-    /// <summary>A standing person: legs, body, arms and head in the given outfit colour.</summary>
+    /// <summary>A standing person (legs, boots, body, shoulders, arms, hands, head and hair) in an outfit colour; one shared mesh per outfit.</summary>
     public static GameObject Figure(string name, Transform parent, Vector3 localPosition, Color outfit, float yaw = 0f)
     {
         GameObject root = Empty(name, parent, localPosition);
         root.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        var skin = new Color(0.86f, 0.67f, 0.52f, 1f);
-        Box("Legs", root.transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.26f), Shade(outfit, 0.8f));
-        Box("Body", root.transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.62f, 0.3f), outfit);
-        Box("ArmL", root.transform, new Vector3(-0.33f, 1.15f, 0f), new Vector3(0.14f, 0.6f, 0.16f), outfit);
-        Box("ArmR", root.transform, new Vector3(0.33f, 1.15f, 0f), new Vector3(0.14f, 0.6f, 0.16f), outfit);
-        Box("Head", root.transform, new Vector3(0f, 1.68f, 0f), new Vector3(0.3f, 0.32f, 0.3f), skin);
+        Mesh mesh = ModelCache.Mesh(FormattableString.Invariant($"StandingFigure {outfit.r:0.00} {outfit.g:0.00} {outfit.b:0.00}"), m => StandingFigure(m, outfit));
+        ModelCache.Attach(root.transform, "Model", mesh, ModelCache.Material(Color.white));
         return root;
+    }
+
+    private static void StandingFigure(MeshBuilder m, Color outfit)
+    {
+        var skin = new Color(0.86f, 0.67f, 0.52f, 1f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            m.Paint = Shade(outfit, 0.7f);
+            m.Beam(new Vector3(side * 0.1f, 0.98f, 0f), new Vector3(side * 0.11f, 0.5f, 0.01f), 0.16f, 0.17f);
+            m.Beam(new Vector3(side * 0.11f, 0.52f, 0.01f), new Vector3(side * 0.11f, 0.08f, 0f), 0.13f, 0.14f);
+            m.Paint = new Color(0.06f, 0.06f, 0.07f, 1f);
+            m.AddBox(new Vector3(side * 0.11f, 0.05f, 0.05f), new Vector3(0.12f, 0.1f, 0.26f));
+            m.Paint = outfit;
+            m.Ball(new Vector3(side * 0.21f, 1.44f, 0f), new Vector3(0.075f, 0.08f, 0.08f), 3, 6);
+            m.Beam(new Vector3(side * 0.23f, 1.46f, 0f), new Vector3(side * 0.27f, 1.17f, 0.02f), 0.11f, 0.11f);
+            m.Beam(new Vector3(side * 0.27f, 1.19f, 0.02f), new Vector3(side * 0.29f, 0.93f, 0.06f), 0.095f, 0.095f);
+            m.Paint = skin;
+            m.AddBox(new Vector3(side * 0.29f, 0.88f, 0.07f), new Vector3(0.07f, 0.1f, 0.05f));
+        }
+        m.Paint = Shade(outfit, 0.7f);
+        m.AddBox(new Vector3(0f, 0.95f, 0f), new Vector3(0.34f, 0.2f, 0.22f));
+        m.Paint = outfit;
+        m.Beam(new Vector3(0f, 1.02f, 0f), new Vector3(0f, 1.5f, 0f), 0.4f, 0.24f);
+        m.Paint = skin;
+        m.Beam(new Vector3(0f, 1.48f, 0f), new Vector3(0f, 1.6f, 0f), 0.09f, 0.09f);
+        m.Ball(new Vector3(0f, 1.7f, 0.01f), new Vector3(0.1f, 0.12f, 0.11f), 4, 7);
+        m.Paint = new Color(0.18f, 0.12f, 0.08f, 1f);
+        m.Ball(new Vector3(0f, 1.76f, -0.01f), new Vector3(0.105f, 0.08f, 0.11f), 3, 7);
     }
 
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);

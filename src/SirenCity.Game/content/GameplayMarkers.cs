@@ -51,7 +51,7 @@ internal static class GameplayMarkers
         game.checkPointParticle = effect;
 
         GameObject hud = UiManagerRoot(game);
-        GameObject warning = Panel(hud.transform, "KeepUpWarning", TopCenter, new Vector2(0f, -230f), new Vector2(760f, 90f), new Color(0.75f, 0.12f, 0.1f, 0.92f));
+        GameObject warning = Panel(hud.transform, "KeepUpWarning", TopCenter, new Vector2(0f, -HudLayout.TopBand - 400f), new Vector2(760f, 90f), new Color(0.75f, 0.12f, 0.1f, 0.92f));
         Label(warning.transform, "Text", "KEEP UP WITH THE SUSPECT!", Center, Vector2.Zero, new Vector2(760f, 90f), 42);
         warning.SetActive(false);
         game.manageDistanceAlert = warning;

@@ -32,10 +32,13 @@ public static class GameplayScene
 
         PlayerControls.AddTo(root, game, hud);
         PlayerVehicles.AddTo(root, game);
+        MinimapIcons.AttachTo(game);
+        PlayerVehicles.WireDamageBar(game, hud.DamageBar);
         ActivationPoints.AddTo(root, game);
         GameplayMarkers.AddTo(root, game);
-        SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform);
+        SwapPointContent.AddTo(game.AllMissionVehicleCheckPoint!.transform, game);
         StationDoorContent.AddTo(root);
         PlayerTriggerContent.AttachTo(game);
+        HudOnboarding.AddTo(root, hud);
     }
 }

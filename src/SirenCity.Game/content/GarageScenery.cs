@@ -54,7 +54,7 @@ internal static class GarageScenery
         var shell = Shapes.Group("Showroom", garage, Vector3.Zero);
         shell.AddComponent<MeshFilter>();
         shell.AddComponent<MeshRenderer>().sharedMaterial = Shapes.Paint(Concrete);
-        shell.AddComponent<MeshCollider>();
+        shell.AddComponent<TriangleMeshCollider>();
         Transform s = shell.transform;
         Shapes.Box("Floor", s, new Vector3(0, -0.05f, 0), new Vector3(24f, 0.1f, 18f), Concrete);
         Shapes.Box("BackWall", s, new Vector3(0, 3.5f, 8f), new Vector3(24f, 7f, 0.2f), Concrete);

@@ -48,12 +48,17 @@ internal static class MenuPanels
         var panel = FrontendUi.Stretch("ModePanel", canvas, active: false);
         Transform t = panel.transform;
         FrontendUi.Label(t, "CHOOSE YOUR SHIFT", 64, FrontendUi.Top, new Vector2(0, -150), new Vector2(1200, 90), FrontendUi.Ink);
-        var card = FrontendUi.Card("CityPatrol", t, FrontendUi.Center, new Vector2(0, -20), new Vector2(760, 520), "CITY PATROL", FrontendUi.Blue);
+        var card = FrontendUi.Card("CityPatrol", t, FrontendUi.Center, new Vector2(-420, -20), new Vector2(760, 520), "CITY PATROL", FrontendUi.Blue);
         FrontendUi.Label(card.transform,
             "Roam the city, answer radio calls, chase down criminals before the clock runs out and fill the jail.",
             32, FrontendUi.Center, new Vector2(0, 30), new Vector2(640, 200), FrontendUi.Muted);
         FrontendUi.Button("ModeSelectButton", card.transform, "START SHIFT", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
             FrontendUi.Blue, menu.ModeSelectButton, 44);
+        var trail = FrontendUi.Card("TrailPark", t, FrontendUi.Center, new Vector2(420, -20), new Vector2(760, 520), "TRAIL PARK", FrontendUi.Green);
+        FrontendUi.Label(trail.transform, "Ride a quad or a motocross bike over ramps, whoops and a jump, off the clock.",
+            32, FrontendUi.Center, new Vector2(0, 30), new Vector2(640, 200), FrontendUi.Muted);
+        FrontendUi.Button("TrailParkButton", trail.transform, "RIDE", FrontendUi.Bottom, new Vector2(0, 90), new Vector2(480, 104),
+            FrontendUi.Green, menu.TrailParkButton, 44);
         FrontendUi.Button("ModeBackButton", t, "BACK", FrontendUi.BottomLeft, new Vector2(200, 90), new Vector2(260, 90),
             FrontendUi.PanelLight, menu.ModeBackButton, 34);
         return panel;

@@ -50,6 +50,7 @@ internal static class PlayerControls
         GameObject heliCamera = Rig(heli.transform, "HelicopterCamera", "MainCamera");
         heliCamera.transform.localPosition = new Vector3(0f, 7f, -19f);
         heliCamera.transform.localRotation = Quaternion.Euler(14f, 0f, 0f);
+        heliCamera.AddComponent<HeliCameraTilt>();
         heliCamera.GetComponent<Camera>()!.farClipPlane = 520f;
         heliCamera.SetActive(true);
         heli.AddComponent<FollowTargetCamera>();
@@ -81,7 +82,7 @@ internal static class PlayerControls
         return go;
     }
 
-    // A police officer in uniform and cap, built from boxes like the riders.
+    // A police officer in uniform and cap.
     private static GameObject Character(Transform parent)
     {
         var officer = new GameObject("Officer") { tag = "Player" };
@@ -95,20 +96,15 @@ internal static class PlayerControls
         EffectPresets.ContactShadow(officer.transform, 0.8f, 0.8f, projectToGround: true, body);
         var item = officer.AddComponent<MinimapItem>();
         item.kind = MinimapItemKind.Player;
-        var uniform = new MeshBuilder();
-        var dark = new MeshBuilder();
-        var skin = new MeshBuilder();
-        uniform.AddBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.62f, 0.28f));
-        uniform.AddBox(new Vector3(-0.32f, 1.22f, 0f), new Vector3(0.13f, 0.6f, 0.14f));
-        uniform.AddBox(new Vector3(0.32f, 1.22f, 0f), new Vector3(0.13f, 0.6f, 0.14f));
-        dark.AddBox(new Vector3(-0.13f, 0.47f, 0f), new Vector3(0.18f, 0.94f, 0.2f));
-        dark.AddBox(new Vector3(0.13f, 0.47f, 0f), new Vector3(0.18f, 0.94f, 0.2f));
-        dark.AddBox(new Vector3(0f, 0.96f, 0f), new Vector3(0.5f, 0.08f, 0.29f));
-        dark.AddBox(new Vector3(0f, 1.83f, 0.02f), new Vector3(0.3f, 0.08f, 0.34f));
-        skin.AddBox(new Vector3(0f, 1.7f, 0f), new Vector3(0.24f, 0.26f, 0.24f));
-        StaticMesh.Attach(officer.transform, "Uniform", uniform, new Color(0.16f, 0.25f, 0.5f, 1f));
-        StaticMesh.Attach(officer.transform, "Trousers", dark, new Color(0.08f, 0.09f, 0.14f, 1f));
-        StaticMesh.Attach(officer.transform, "Head", skin, new Color(0.86f, 0.68f, 0.55f, 1f));
+        // The officer's figure: bones of the animator, dressed in uniform and cap; walks, runs and idles.
+        var figure = new GameObject("Figure");
+        figure.transform.SetParent(officer.transform, false);
+        figure.AddComponent<Animator>();
+        HumanFigure dress = figure.AddComponent<HumanFigure>();
+        dress.jacket = new Color(0.16f, 0.25f, 0.5f, 1f);
+        dress.trousers = new Color(0.08f, 0.09f, 0.14f, 1f);
+        dress.helmet = new Color(0.1f, 0.12f, 0.2f, 1f);
+        dress.cap = true;
         var eye = new GameObject("MinimapCamera");
         eye.transform.SetParent(officer.transform, false);
         eye.transform.localPosition = new Vector3(0f, 120f, 0f);
@@ -116,6 +112,8 @@ internal static class PlayerControls
         MinimapCamera map = eye.AddComponent<MinimapCamera>();
         map.target = officer.transform;
         map.layers = MapLayers.MinimapMask;
+        // North up, as the HUD's "N" says: the map does not swing as the officer turns.
+        map.rotateWithTarget = false;
         return officer;
     }
 

@@ -12,16 +12,20 @@ public static class SwapPointContent
 {
     private const float Ground = 0.18f;
 
+    /// <summary>Side of the square trigger volume of a point of this kind, in metres.</summary>
+    public static float VolumeSize(Kind kind) => kind == Kind.Helicopter ? 12f : 7f;
+
     private readonly record struct Spot(Kind Kind, int Index, Vector3 At, float Yaw);
 
-    // At the south edge of the car park, well clear of the activation point in its middle, so a vehicle handed out
-    // there (a helicopter's rotor included) does not stand in another swap point's volume.
+    // Along the south edge of the car park and in its north-east corner, well clear of the activation point in its
+    // middle, so a vehicle handed out there (a helicopter's rotor included) does not stand in another swap point's
+    // volume. Bays 8 m apart: no two volumes overlap, so driving up to one never enters its neighbour too.
     private static readonly Spot[] Station =
     [
-        new(Kind.Car, 0, new Vector3(-63f, Ground, 14.5f), 0f),
-        new(Kind.Car, 1, new Vector3(-59f, Ground, 14.5f), 0f),
-        new(Kind.Quad, 0, new Vector3(-45f, Ground, 14.5f), 0f),
-        new(Kind.Bike, 0, new Vector3(-41f, Ground, 14.5f), 0f),
+        new(Kind.Car, 0, new Vector3(-62f, Ground, 14.5f), 0f),
+        new(Kind.Car, 1, new Vector3(-54f, Ground, 14.5f), 0f),
+        new(Kind.Quad, 0, new Vector3(-46f, Ground, 14.5f), 0f),
+        new(Kind.Bike, 0, new Vector3(-42f, Ground, 31f), 180f),
         new(Kind.Helicopter, 0, new Vector3(-23f, Ground, 23f), 180f),
     ];
 
@@ -33,19 +37,45 @@ public static class SwapPointContent
         ("NorthWestPark", [new(Kind.Helicopter, 2, new Vector3(-114f, Ground, 190f), 0f)]),
     ];
 
-    public static void AddTo(Transform swapPointRoot)
+    // How a player would say where each group stands.
+    private static readonly Dictionary<string, string> Places = new()
     {
-        Group(swapPointRoot, "PoliceStation", Station, station: true);
-        foreach ((string park, Spot[] spots) in City) Group(swapPointRoot, park, spots, station: false);
+        ["PoliceStation"] = "at the police station",
+        ["NorthEastPark"] = "in the north-east park",
+        ["WestPark"] = "in the west park",
+        ["SouthPark"] = "in the south park",
+        ["NorthWestPark"] = "in the north-west park",
+    };
+
+    /// <param name="game">Its vehicle lists give each stand-by the look of the vehicle the point hands out.</param>
+    public static void AddTo(Transform swapPointRoot, GameManager game)
+    {
+        Group(swapPointRoot, "PoliceStation", Station, station: true, game);
+        foreach ((string park, Spot[] spots) in City) Group(swapPointRoot, park, spots, station: false, game);
     }
 
-    private static void Group(Transform root, string name, Spot[] spots, bool station)
+    private static void Group(Transform root, string name, Spot[] spots, bool station, GameManager game)
     {
         Transform group = ContentShapes.Empty(name, root, Vector3.Zero).transform;
-        foreach (Spot s in spots) Point(group, s, station);
+        group.gameObject.AddComponent<SwapPointPlace>().where = Places.TryGetValue(name, out string? where) ? where : "nearby";
+        foreach (Spot s in spots) Point(group, s, station, game);
     }
 
-    private static void Point(Transform group, Spot s, bool station)
+    private static GameObject HandedOut(GameManager game, Spot s)
+    {
+        List<GameObject> list = s.Kind switch
+        {
+            Kind.Car => game.AllCars,
+            Kind.Quad => game.AllQuads,
+            Kind.Bike => game.AllBikes,
+            _ => game.AllHelicopters,
+        };
+        if (s.Index < 0 || s.Index >= list.Count)
+            throw new InvalidOperationException($"Swap point {s.Kind} {s.Index}: the gameplay manager has no such vehicle ({list.Count} of the kind)");
+        return list[s.Index];
+    }
+
+    private static void Point(Transform group, Spot s, bool station, GameManager game)
     {
         GameObject point = ContentShapes.Empty($"Swap {s.Kind} {s.Index}", group, s.At);
         point.transform.rotation = Quaternion.Euler(0f, s.Yaw, 0f);
@@ -53,22 +83,11 @@ public static class SwapPointContent
         Vector3 spawn = s.Kind == Kind.Helicopter ? new Vector3(0f, 0.3f, 0f) : new Vector3(0f, 0.4f, 0f);
         ContentShapes.Empty("SpawnPoint", point.transform, spawn);
 
-        Color paint = s.Kind switch
-        {
-            Kind.Car => MissionPalette.PoliceBlue,
-            Kind.Quad => new Color(0.1f, 0.35f, 0.15f, 1f),
-            Kind.Bike => MissionPalette.PoliceWhite,
-            _ => new Color(0.12f, 0.18f, 0.42f, 1f),
-        };
-        _ = s.Kind switch
-        {
-            Kind.Car => PropContent.CarModel("StandBy", point.transform, Vector3.Zero, 0f, paint, police: true),
-            Kind.Quad => PropContent.QuadModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
-            Kind.Bike => PropContent.BikeModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
-            _ => PropContent.HelicopterModel("StandBy", point.transform, Vector3.Zero, 0f, paint),
-        };
-        float ring = s.Kind == Kind.Helicopter ? 12f : 7f;
+        // What stands parked is the vehicle the point hands out, in its own paint.
+        StandByLook.Copy(HandedOut(game, s), point.transform);
+        float ring = VolumeSize(s.Kind);
         ContentShapes.GroundRing("Marker", point.transform, Vector3.Zero, ring, MissionPalette.AssignZone);
+        WorldMarkers.SwapPoint(point, s.Kind, ring);
 
         BoxCollider volume = point.AddComponent<BoxCollider>();
         volume.isTrigger = true;

@@ -61,6 +61,8 @@ public partial class GameManager : Behaviour
     protected override void Awake()
     {
         RequireWiring();
+        // Before the swap points wake and read it: a start straight into the city never passed the garage.
+        if (GameCustomizer.Instance is { } config) PlayerDataKeys.ReadOwnership(config.VehicleShop);
         _character = thirdPersonControl!.GetComponentInChildren<ThirdPersonCharacter>(true);
     }
 
@@ -208,6 +210,10 @@ public partial class GameManager : Behaviour
                     body.velocity = Vector3.Zero;
                     body.angularVelocity = Vector3.Zero;
                 }
+                // The package learns of the car before it wakes, so what the car does on waking (the nitro fill)
+                // lands on this car and not on the one just put away.
+                if (controlType is controllerType.CarController or controllerType.QuadController && vehicle.GetComponent<CarController>() is { } car)
+                    CarSceneManager.RegisterPlayerVehicle(car);
                 vehicle.SetActive(true);
                 currentPlayerVehicle = vehicle;
             }
@@ -303,7 +309,7 @@ public partial class GameManager : Behaviour
         Invoke(SoundOff, 2f);
         Invoke(ShowRectWinLoseAD, 4.5f);
         AllAds_Placements.Instance?.ShowLoadingInterstitial();
-        LogAnalytics("_win");
+        LogAnalytics(won: true);
     }
 
     public void OnMissionFailed()
@@ -318,7 +324,7 @@ public partial class GameManager : Behaviour
         DisableAllControls();
         SoundManager.Instance?.PlaySFX("FailSfX");
         SoundManager.Instance?.StopMusic();
-        LogAnalytics("_fail");
+        LogAnalytics(won: false);
     }
 
     public void AfterFadeMissionFailed()
@@ -395,20 +401,8 @@ public partial class GameManager : Behaviour
         return AssigningMissionIndex >= 0 && AssigningMissionIndex < data.Count ? data[AssigningMissionIndex] : null;
     }
 
-    internal static string AnalyticsPrefix(controllerType kind) => kind switch
-    {
-        controllerType.characterController => "char",
-        controllerType.CarController => "carc",
-        controllerType.QuadController => "quad",
-        controllerType.BikeController => "bike",
-        _ => "heli",
-    };
-
-    private void LogAnalytics(string suffix)
-    {
-        string title = (CurrentMission()?.title ?? "").ToLowerInvariant().Replace(" ", "", StringComparison.Ordinal);
-        All_AdsManager.Instance?.firebaseInitializer?.LogEvent(AnalyticsPrefix(controlType) + "_" + title + suffix);
-    }
+    private void LogAnalytics(bool won)
+        => All_AdsManager.Instance?.firebaseInitializer?.LogEvent(AnalyticsEventNames.Mission(controlType.ToString(), CurrentMission()?.title ?? "", won));
 
     private void RegisterCar()
     {

@@ -15,25 +15,35 @@ public class HudKeyboard : Behaviour
         "Esc or P   pause / resume\n" +
         "Tab   phone     Backspace   back\n" +
         "1 - 4   choose on the phone\n" +
-        "Enter   accept offer, go, continue\n" +
+        "Enter   accept offer, go, continue, skip\n" +
         "N   decline offer\n" +
-        "L   siren lights     E   swap vehicle\n" +
+        "L   siren lights     E   swap vehicle (not by helicopter)\n" +
         "G   drift     X   nitro refill\n" +
         "R   reset vehicle     F   repair\n" +
         "H   helicopter take-off\n" +
         "Helicopter   W S power, arrows fly, Q E turn\n" +
         "F1   this help";
 
+    /// <summary>Skips a mission's opening cut-scene; written on the skip button.</summary>
+    public const KeyCode SkipKey = KeyCode.Return;
+    public const string SkipKeyName = "Enter";
+
     public GameObject? helpOverlay;
 
+    /// <summary>Real seconds a panel is up before Enter answers it.</summary>
+    public const float StepSettle = 0.4f;
+
     private UiManager? _ui;
+    private GameObject? _step;
+    private float _stepShownAt;
 
     protected override void Start() => _ui = GetComponent<UiManager>() ?? throw new InvalidOperationException($"HudKeyboard on '{gameObject.name}' needs the UiManager beside it");
 
     protected override void Update()
     {
         UiManager? ui = _ui;
-        if (ui == null) return;
+        // The ad covers the HUD: no key may reach what the player cannot see.
+        if (ui == null || ScreenCover.OnScreen) return;
         if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
         bool paused = Shown(ui.PausePanel);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
@@ -44,26 +54,47 @@ public class HudKeyboard : Behaviour
         }
         if (paused || Shown(ui.loadingPanel)) return;
 
-        if (Input.GetKeyDown(KeyCode.Return))
+        GameObject? step = EnterStep(ui);
+        if (Input.GetKeyDown(KeyCode.Return) && step != null && Time.realtimeSinceStartup - _stepShownAt >= StepSettle)
         {
-            if (Shown(ui.MissionAlertPopUp)) ui.StartMission();
-            else if (Shown(ui.MissionPanel)) ui.MissionGo();
-            else if (Shown(ui.MissionCompleted)) ui.Next();
-            else if (Shown(ui.MissionFailed)) ui.GoOn();
+            if (step == ui.MissionAlertPopUp) ui.StartMission();
+            else if (step == ui.MissionPanel) ui.MissionGo();
+            else if (step == ui.MissionCompleted) ui.Next();
+            else ui.GoOn();
         }
+        // The opening switches the general canvas off, so the skip key is read before that check.
+        if (Input.GetKeyDown(SkipKey) && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
         if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
         if (!CanvasOn(ui)) return;
 
         PhoneKeys(ui);
         if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
         if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
-        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui)) ui.SwapVehicle();
+        // In the helicopter E turns right; there the countdown or the on-screen button does the swap.
+        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
         if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
         if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
         if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
         if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
+    }
+
+    // The panel Enter answers, and since when it has been up: a press the player made for the panel before (a key
+    // seen twice, a repeat) must not answer the next one too.
+    private GameObject? EnterStep(UiManager ui)
+    {
+        GameObject? step = Shown(ui.MissionAlertPopUp) ? ui.MissionAlertPopUp
+            : Shown(ui.MissionPanel) ? ui.MissionPanel
+            : Shown(ui.MissionCompleted) ? ui.MissionCompleted
+            : Shown(ui.MissionFailed) ? ui.MissionFailed
+            : null;
+        if (step != _step)
+        {
+            _step = step;
+            _stepShownAt = Time.realtimeSinceStartup;
+        }
+        return step;
     }
 
     // Any kind's countdown: the swap point the player stands in may hand out a quad, a bike or a helicopter too.
@@ -73,6 +104,8 @@ public class HudKeyboard : Behaviour
             if (ui.vehicleFiller[i] != null && ui.vehicleFiller[i].gameObject.activeInHierarchy) return true;
         return false;
     }
+
+    private static bool InHelicopter() => GameManager.instance is { controlType: controllerType.HelicopterController };
 
     private static void PhoneKeys(UiManager ui)
     {

@@ -30,6 +30,16 @@ public static class PlayerDataKeys
     /// <summary>Owned when free, or when the store holds anything but 0 under the entry's name.</summary>
     public static bool IsOwned(ShopSystem entry) => entry.Price <= 0 || PlayerPrefs.GetInt(entry.name, 0) != 0;
 
+    /// <summary>
+    /// Marks every owned garage entry unlocked, as the garage does when it opens, so a run that starts straight in
+    /// the city knows the player's vehicles too. An entry already unlocked in memory stays so.
+    /// </summary>
+    public static void ReadOwnership(List<ShopSystem> shop)
+    {
+        foreach (ShopSystem entry in shop)
+            if (IsOwned(entry)) entry.isUnlocked = true;
+    }
+
     /// <summary>The garage index of vehicle number n of a kind: cars 0-3, quads 4-6, motorbikes 7-8, helicopters 9-11.</summary>
     public static int ShopIndex(controllerType kind, int n) => kind switch
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using SirenCity.Engine;
 using SirenCity.Packages;
 
@@ -148,16 +149,35 @@ public class UiManager : Behaviour
         AllAds_Placements.Instance?.ShowLoadingInterstitial();
     }
 
-    public void ShowJailProgres() => AllAds_Placements.Instance?.CoinsRewarded_Ad(() => JailProgress.instance?.ShowProgression());
+    public void ShowJailProgres() => AllAds_Placements.Instance?.CoinsRewarded_Ad(JailRewarded);
+
+    // The jail plays in game time, which the pause menu holds at 0: once the ad has gone, play resumes and the
+    // jail shows at once instead of waiting for the player to resume.
+    private void JailRewarded() => StartCoroutine(ShowJailOnceAdGone());
+
+    private IEnumerator ShowJailOnceAdGone()
+    {
+        while (ScreenCover.OnScreen) yield return null;
+        if (PausePanel != null && PausePanel.activeSelf) Resume();
+        JailProgress.instance?.ShowProgression();
+    }
 
     public void RepairCar()
     {
-        if (CarSceneManager.activePlayerVehicle is { } car) car.Repair();
+        if (CarSceneManager.activePlayerVehicle is not { } car) return;
+        if (car.GetComponent<CarDamage>() is { } damage) damage.RepairCar();
+        else car.Repair();
     }
 
     public void ResetRccVehicle()
     {
-        CarSceneManager.activePlayerVehicle?.ResetUpright();
+        CarController? car = CarSceneManager.activePlayerVehicle;
+        if (car != null)
+        {
+            car.ResetUpright();
+            // Nothing under it (off the edge of the world): back to the nearest road.
+            FindObjectOfType<WorldBounds>()?.AfterUprightReset(car.transform);
+        }
         Click();
     }
 
@@ -327,17 +347,17 @@ public class UiManager : Behaviour
 
     public void AfterVehicleSelectionFade()
     {
-        (controllerType kind, string prefix) = panelType switch
+        (controllerType kind, string panel) = panelType switch
         {
-            0 => (controllerType.CarController, "gameplay_phone_panel_car "),
-            1 => (controllerType.QuadController, "gameplay_phone_panel_quad "),
-            2 => (controllerType.BikeController, "gameplay_phone_panel_bike "),
-            _ => (controllerType.HelicopterController, "gameplay_phone_panel_heli "),
+            0 => (controllerType.CarController, "car"),
+            1 => (controllerType.QuadController, "quad"),
+            2 => (controllerType.BikeController, "bike"),
+            _ => (controllerType.HelicopterController, "heli"),
         };
         GameManager game = Game;
         game.controlType = kind;
         game.SwapVehicleAtGivenPosition(null, phoneVehicleIndex);
-        All_AdsManager.Instance?.firebaseInitializer?.LogEvent(prefix + phoneVehicleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rewardedbtn");
+        All_AdsManager.Instance?.firebaseInitializer?.LogEvent(AnalyticsEventNames.PhoneVehicle(panel, phoneVehicleIndex));
         PhoneBack();
         phoneSettings.PhonePanel!.SetActive(false);
     }

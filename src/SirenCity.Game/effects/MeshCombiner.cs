@@ -12,8 +12,10 @@ public class MeshCombiner : Behaviour
     {
         var ownFilter = GetComponent<MeshFilter>()
             ?? throw new InvalidOperationException($"MeshCombiner on '{name}': needs a MeshFilter on the same object");
-        var ownCollider = GetComponent<MeshCollider>()
-            ?? throw new InvalidOperationException($"MeshCombiner on '{name}': needs a MeshCollider on the same object");
+        var triangleCollider = GetComponent<TriangleMeshCollider>();
+        var hullCollider = GetComponent<MeshCollider>();
+        if (triangleCollider is null && hullCollider is null)
+            throw new InvalidOperationException($"MeshCombiner on '{name}': needs a TriangleMeshCollider or a MeshCollider on the same object");
 
         MeshFilter[] filters = GetComponentsInChildren<MeshFilter>();
         gameObject.SetActive(false);
@@ -38,8 +40,9 @@ public class MeshCombiner : Behaviour
         var combined = new Mesh { name = name + " (combined)" };
         combined.CombineMeshes(parts.ToArray());
         ownFilter.mesh = combined;
-        // The engine's mesh collider is the convex hull of the mesh's points.
-        ownCollider.vertices = combined.vertices;
+        // Scenery collides as its triangles; a mesh collider would make the whole lot one convex block.
+        if (triangleCollider is not null) triangleCollider.sharedMesh = combined;
+        else hullCollider!.vertices = combined.vertices;
 
         transform.SetParent(parent, false);
         transform.position = position;

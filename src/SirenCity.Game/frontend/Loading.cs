@@ -75,7 +75,7 @@ public class Loading : Behaviour
     {
         if (IsMenu)
         {
-            if (!MenuManager.LoadGameplay) Placements.LoadingEndMainMenuAds();
+            if (!MenuManager.LoadGameplay && !MenuManager.LoadTrailPark) Placements.LoadingEndMainMenuAds();
             else Placements.LoadingStartGamePlayAds();
         }
         else if (IsGamePlay)
@@ -98,7 +98,11 @@ public class Loading : Behaviour
         }
         else if (IsMenu)
         {
-            if (MenuManager.LoadGameplay)
+            if (MenuManager.LoadTrailPark)
+            {
+                SceneManager.LoadScene(GameScenes.TrailPark);
+            }
+            else if (MenuManager.LoadGameplay)
             {
                 SceneManager.LoadScene(GameScenes.Gameplay);
                 Placements.LogEvent("mainmenu_end_screen");

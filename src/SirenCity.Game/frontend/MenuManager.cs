@@ -39,6 +39,8 @@ public class MenuManager : Behaviour
     public string rateUsUrl = "";
 
     public static bool LoadGameplay;
+    /// <summary>The menu's loading screen goes on to the trail park.</summary>
+    public static bool LoadTrailPark;
     public static MenuManager? instance;
 
     protected override void Awake()
@@ -74,6 +76,7 @@ public class MenuManager : Behaviour
         VolumeSavedData();
         SoundSettings();
         LoadGameplay = false;
+        LoadTrailPark = false;
         if (config is not null)
             foreach (ShopSystem entry in config.VehicleShop) entry.IsTemporaryUnlocked = false;
         Placements.HideRectBannerAd();
@@ -103,6 +106,16 @@ public class MenuManager : Behaviour
         LoadGameplay = false;
         GarageItems.SetActive(true);
         vehicleSelectionPanel.SetActive(true);
+        Sounds.Play(Sounds.Button);
+    }
+
+    /// <summary>The trail park, through the loading screen.</summary>
+    public void TrailParkButton()
+    {
+        ModePanel.SetActive(false);
+        LoadGameplay = false;
+        LoadTrailPark = true;
+        LoadingPanel.SetActive(true);
         Sounds.Play(Sounds.Button);
     }
 

@@ -25,6 +25,9 @@ public partial class GameManager
     public void AlertPopUpForMission()
     {
         if (FindObjectOfType<MissionManager>() != null) return;
+        // A timer armed on the way to a result panel (a failed mission's abort hands the controls back) must not pop
+        // an offer over it; the panel's continue button arms a fresh one.
+        if (ResultPanelShown()) return;
         AdvanceMissionIndex();
         if (controlType == controllerType.characterController)
         {
@@ -42,6 +45,12 @@ public partial class GameManager
         SetText(hud.missionUI.MissionPopUpCoinsReward, (mission?.RewardCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         InvokeRepeating(MissionAutoAcceptTimer, 1f, 1f);
         SoundManager.Instance?.PlaySFX("RadioCallSfX");
+    }
+
+    private static bool ResultPanelShown()
+    {
+        UiManager hud = Hud;
+        return (hud.MissionCompleted != null && hud.MissionCompleted.activeSelf) || (hud.MissionFailed != null && hud.MissionFailed.activeSelf);
     }
 
     public void MissionAutoAcceptTimer()

@@ -53,6 +53,7 @@ public sealed class MissionManager : Behaviour
     private GameObject? _enemyPowerBar;
     private MinimapRoute? _route;
     private Coroutine? _adRoutine;
+    private Coroutine? _stopRoutine;
     private bool _adPauseActive;
     private bool _reached;
     private bool _ended;
@@ -81,7 +82,7 @@ public sealed class MissionManager : Behaviour
 
         _gm.missionDestination = Destination;
         _gm.StartFade();
-        StartCoroutine(StopVehicleRoutine());
+        _stopRoutine = StartCoroutine(StopVehicleRoutine());
         if (ChaseOnBike) SetBikeController(false);
         Invoke(nameof(StartMission), 1.5f);
         AlertedForDistance = true;
@@ -186,6 +187,9 @@ public sealed class MissionManager : Behaviour
 
     public void AfterInitialCutseen()
     {
+        // The player's car is free before anything of the mission moves, even when the opening was skipped while
+        // the car was still being held.
+        FreePlayerVehicle();
         PoliceLight(true);
         _skipButton.SetActive(false);
         if (disableInitialTimeline)
@@ -218,6 +222,39 @@ public sealed class MissionManager : Behaviour
         if (!UseTimmer && InterstitialReady()) _adRoutine = StartCoroutine(InMissionAdRoutine());
     }
 
+    private void FreePlayerVehicle()
+    {
+        bool wasHeld = _stopRoutine != null && PlayerBody is { isKinematic: true };
+        if (_stopRoutine != null)
+        {
+            StopCoroutine(_stopRoutine);
+            _stopRoutine = null;
+        }
+        Rigidbody? body = PlayerBody;
+        if (body != null)
+        {
+            body.drag = _gm.controlType == controllerType.HelicopterController ? 1f : 0.01f;
+            body.isKinematic = false;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        if (OnCarOrQuad)
+        {
+            CarController? car = CarSceneManager.activePlayerVehicle;
+            if (car != null)
+            {
+                // Set down afresh where it was placed: a car let go the moment after it was moved still carries its
+                // wheels' last compression from before the move and rolls over.
+                if (wasHeld) car.ResetUpright();
+                car.StartEngine();
+            }
+        }
+        else if (_gm.controlType == controllerType.BikeController)
+        {
+            SetBikeControlSwitch(true);
+        }
+    }
+
     private static bool InterstitialReady()
     {
         All_AdsManager? ads = All_AdsManager.Instance;
@@ -233,21 +270,26 @@ public sealed class MissionManager : Behaviour
         if (distance >= MaxDistance) StartCoroutine(KeepUpWarningRoutine());
     }
 
+    // The warning is always on screen, over the rest of the HUD, for its 3 s before a chase is lost; a player back
+    // within range by then keeps the chase.
     private IEnumerator KeepUpWarningRoutine()
     {
         _keepUpWarning.SetActive(true);
+        _keepUpWarning.transform.SetAsLastSibling();
         AlertedForDistance = true;
-        bool second = DistanceAlert == 1;
+        bool last = DistanceAlert >= 1;
         DistanceAlert++;
-        if (second)
+        yield return ThreeSeconds;
+        if (last && AiCar != null && _gm.currentPlayerVehicle != null
+            && Vector3.Distance(_gm.currentPlayerVehicle.transform.position, AiCar.transform.position) >= MaxDistance)
         {
             _gm.OnMissionFailed();
             _keepUpWarning.SetActive(false);
             AlertedForDistance = false;
+            yield break;
         }
-        yield return ThreeSeconds;
         _keepUpWarning.SetActive(false);
-        yield return ThreeSeconds;
+        if (!last) yield return ThreeSeconds;
         AlertedForDistance = false;
     }
 

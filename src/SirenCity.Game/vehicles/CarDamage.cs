@@ -16,6 +16,16 @@ public sealed class CarDamage : Behaviour
 
     private static readonly WaitForSeconds HitCooldown = new(2f);
 
+    private CarController? _car;
+
+    protected override void Awake() => _car = GetComponent<CarController>();
+
+    // The bar is the HUD's, shared by every car: it shows the car being driven.
+    protected override void OnEnable()
+    {
+        if (damageFiller != null) damageFiller.fillAmount = Damage;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         CarController? car = CarSceneManager.activePlayerVehicle;
@@ -28,6 +38,8 @@ public sealed class CarDamage : Behaviour
         IsDamaged = true;
         Damage += DamagePerHit;
         if (damageFiller != null) damageFiller.fillAmount = Damage;
+        // The engine loses power by the same share the bar shows.
+        if (_car != null) _car.damage = Damage;
         Debug.Log("damage is " + Damage);
         yield return HitCooldown;
         IsDamaged = false;
@@ -39,5 +51,6 @@ public sealed class CarDamage : Behaviour
         if (damageFiller != null) damageFiller.fillAmount = 0f;
         CarController? car = CarSceneManager.activePlayerVehicle;
         if (car != null) car.Repair();
+        if (_car != null) _car.damage = 0f;
     }
 }

@@ -12,6 +12,8 @@ public sealed class CarExplosionForce : Behaviour
     public bool explodeOnStart = true;
     public Rigidbody? rb;
     public bool hasExploded;
+    /// <summary>Desktop testing: blows every barrel that has not gone yet. A debug key beside F8 and F9, so it means nothing in play.</summary>
+    public KeyCode debugKey = KeyCode.F7;
 
     protected override void Start()
     {
@@ -21,8 +23,7 @@ public sealed class CarExplosionForce : Behaviour
 
     protected override void Update()
     {
-        // Desktop testing.
-        if (Input.GetKeyDown(KeyCode.E)) Explode();
+        if (Input.GetKeyDown(debugKey)) Explode();
     }
 
     public void Explode()

@@ -3,9 +3,15 @@ using SirenCity.Packages;
 
 namespace SirenCity.Game;
 
-/// <summary>Dragging on its screen panel turns the on-foot camera.</summary>
+/// <summary>
+/// Dragging on its screen panel turns the on-foot camera. The turn follows the distance dragged, measured against the
+/// screen's width, so it is the same at any frame rate and window size: a drag across the whole width turns the view
+/// by <see cref="sensitivity"/> × 540°, which at the default 0.5 makes a third of the screen a quarter turn.
+/// </summary>
 public sealed class DragInputs : Behaviour, IDragHandler
 {
+    public const float DegreesPerScreenWidth = 540f;
+
     public static DragInputs? instance;
 
     public ThirdPersonCamera? tpCamera;
@@ -18,9 +24,10 @@ public sealed class DragInputs : Behaviour, IDragHandler
     public void OnDrag(PointerEventData eventData)
     {
         if (tpCamera is null) return;
-        float dt = Time.deltaTime;
-        float h = eventData.delta.X * sensitivity * dt * (invertX ? -1f : 1f);
-        float v = eventData.delta.Y * sensitivity * dt * (invertY ? -1f : 1f);
+        // Degrees per pixel; the camera's rotate takes degrees scaled by its own sensitivity.
+        float perPixel = sensitivity * DegreesPerScreenWidth / MathF.Max(1, Screen.width) / MathF.Max(tpCamera.sensitivity, 0.0001f);
+        float h = eventData.delta.X * perPixel * (invertX ? -1f : 1f);
+        float v = eventData.delta.Y * perPixel * (invertY ? -1f : 1f);
         tpCamera.RotateCamera(h, v);
     }
 }

@@ -50,7 +50,12 @@ public sealed class DriftingPoints : Behaviour
     {
         CarController = CarSceneManager.activePlayerVehicle;
         CarController? car = CarController;
-        if (car == null || !car.canControl) return;
+        if (car == null)
+        {
+            EndDrift();
+            return;
+        }
+        if (!car.canControl) return;
         Tick(Time.deltaTime, IsScoringDrift(canScore, car.speed, car.drifting));
     }
 
@@ -77,14 +82,27 @@ public sealed class DriftingPoints : Behaviour
 
         if (currentDriftPoints > 0f && totalDriftTime < driftTime)
         {
-            totalDriftPoints += currentDriftPoints;
-            currentDriftPoints = 0f;
-            totalDriftCoins += MathF.Round(currentDriftCoins, MidpointRounding.ToEven);
-            currentDriftCoins = 0f;
-            ShowTotals();
+            Settle();
             return;
         }
         currentMP = MultiplierFor((int)(currentDriftPoints / 500f), currentMP);
+    }
+
+    // Leaving the car ends its drift at once: what it scored is banked and the running panel goes down.
+    private void EndDrift()
+    {
+        if (totalDriftTime <= 0f && currentDriftPoints <= 0f) return;
+        totalDriftTime = 0f;
+        if (currentDriftPoints > 0f) Settle();
+    }
+
+    private void Settle()
+    {
+        totalDriftPoints += currentDriftPoints;
+        currentDriftPoints = 0f;
+        totalDriftCoins += MathF.Round(currentDriftCoins, MidpointRounding.ToEven);
+        currentDriftCoins = 0f;
+        ShowTotals();
     }
 
     /// <summary>The combo multiplier for a level (whole 500-point steps); other levels keep the current one.</summary>

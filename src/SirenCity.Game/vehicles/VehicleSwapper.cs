@@ -126,6 +126,37 @@ public sealed class VehicleSwapper : Behaviour
         if (!other.gameObject.CompareTag("Player")) return;
         AdIconChecking();
         if (AnyFillerShown()) return;
+        StartCountdown();
+    }
+
+    // Where two volumes overlap, the point nearer the player takes a running countdown over, so the vehicle handed
+    // out is the one the player drove up to, not the one whose volume happened to be entered first.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Player")) return;
+        GameManager? gm = GameManager.instance;
+        VehicleSwapper? current = gm == null ? null : gm.currentSwapper;
+        if (current == null || current == this || !current.IsInvoking(nameof(Swap))) return;
+        Vector3 at = other.transform.position;
+        if (FlatDistance(at) >= current.FlatDistance(at)) return;
+        current.CancelInvoke(nameof(Swap));
+        HideFillers();
+        AdIconChecking();
+        StartCountdown();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Player")) return;
+        CancelInvoke(nameof(Swap));
+        // Leaving a point that is not counting down leaves the other point's countdown alone.
+        GameManager? gm = GameManager.instance;
+        if (gm != null && gm.currentSwapper != null && gm.currentSwapper != this && gm.currentSwapper.IsInvoking(nameof(Swap))) return;
+        HideFillers();
+    }
+
+    private void StartCountdown()
+    {
         spawnPoint = transform.GetChild(0);
         GameManager? gm = GameManager.instance;
         if (gm != null) gm.currentSwapper = this;
@@ -134,11 +165,10 @@ public sealed class VehicleSwapper : Behaviour
         Invoke(nameof(Swap), SwapDelay);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    private float FlatDistance(Vector3 at)
     {
-        if (!other.gameObject.CompareTag("Player")) return;
-        CancelInvoke(nameof(Swap));
-        HideFillers();
+        Vector3 d = at - transform.position;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
     }
 
     /// <summary>The HUD swap button: swap now instead of waiting for the countdown.</summary>

@@ -1,14 +1,13 @@
 using SirenCity.Engine;
-using SirenCity.Packages;
 
 namespace SirenCity.Game;
 
-/// <summary>Points the orbit camera at another vehicle (the demo vehicle selector).</summary>
+/// <summary>Points the ridden vehicles' camera at another vehicle (the vehicle selector calls it).</summary>
 public sealed class VehicleSwitch : Behaviour
 {
-    public OrbitCamera? cameraControl;
+    public CameraControl? cameraControl;
 
-    public void SwitchVehicle(Component vehicle)
+    public void SwitchVehicle(Vehicle vehicle)
     {
         if (cameraControl == null || vehicle == null) return;
         Transform? target = vehicle.transform.Find("CameraTarget");

@@ -11,6 +11,10 @@ public sealed class CarCamera : Behaviour
 {
     private float _yaw;
     private bool _placed;
+    private Vector3 _focus;
+    private float _distance;
+    private float _shake;
+    private float _shakeTime;
 
     public CarController? playerCar { get; private set; }
     public float TPSDistance = 6f;
@@ -24,7 +28,19 @@ public sealed class CarCamera : Behaviour
     /// <summary>Height above the car's origin that the camera looks at.</summary>
     public float TPSLookHeight = 1f;
 
+    /// <summary>How quickly the camera's aim point follows the car, per second; it smooths out bumps and physics steps.</summary>
+    public float TPSPositionDamping = 14f;
+
     public Camera? cam { get; private set; }
+
+    /// <summary>How much the view shakes now, 0 when still.</summary>
+    public float shaking => _shake;
+
+    /// <summary>Shakes the view for a moment (a hit); <paramref name="amount"/> 1 is a hard crash.</summary>
+    public void Shake(float amount)
+    {
+        _shake = MathF.Min(1.5f, MathF.Max(_shake, amount));
+    }
 
     public void SetTarget(CarController? car)
     {
@@ -59,13 +75,38 @@ public sealed class CarCamera : Behaviour
         float carYaw = target.eulerAngles.Y;
         if (car.direction == -1 && car.speed > 8f) carYaw += 180f;
         float dt = Time.deltaTime;
-        _yaw = _placed ? Mathf.LerpAngle(_yaw, carYaw, Math.Clamp(TPSRotationDamping * 8f * dt, 0f, 1f)) : carYaw;
+        Vector3 wantedFocus = target.position + new Vector3(0f, TPSLookHeight, 0f);
+        if (!_placed)
+        {
+            _yaw = carYaw;
+            _focus = wantedFocus;
+            _distance = TPSDistance;
+        }
+        else
+        {
+            _yaw = Mathf.LerpAngle(_yaw, carYaw, Math.Clamp(TPSRotationDamping * 8f * dt, 0f, 1f));
+            // The aim point trails the car a little, so bumps and the physics step do not shake the view.
+            _focus = Vector3.Lerp(_focus, wantedFocus, Math.Clamp(TPSPositionDamping * dt, 0f, 1f));
+        }
         _placed = true;
         Quaternion yawRot = Quaternion.Euler(0f, _yaw, 0f);
-        Vector3 focus = target.position + new Vector3(0f, TPSLookHeight, 0f);
-        Vector3 pos = target.position + yawRot * new Vector3(0f, TPSHeight, -TPSDistance);
+        Vector3 offset = yawRot * new Vector3(0f, TPSHeight - TPSLookHeight, -TPSDistance);
+        float wanted = offset.Length();
+        // Keep the camera out of walls and of cars that come close: pull in towards the car, and ease back out.
+        float room = wanted;
+        if (Physics.Raycast(_focus, offset / wanted, out RaycastHit hit, wanted + 0.3f, car.Rigid, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            room = MathF.Max(1.2f, hit.distance - 0.3f);
+        _distance = room < _distance ? room : Mathf.MoveTowards(_distance, room, 6f * dt);
+        Vector3 pos = _focus + offset * (_distance / wanted);
+        if (_shake > 0.001f)
+        {
+            _shakeTime += dt;
+            float a = _shake * 0.18f;
+            pos += new Vector3(MathF.Sin(_shakeTime * 53f) * a, MathF.Sin(_shakeTime * 41f + 1.3f) * a, MathF.Sin(_shakeTime * 47f + 2.1f) * a * 0.5f);
+            _shake = MathF.Max(0f, _shake - dt * 2.5f);
+        }
         transform.position = pos;
-        transform.LookAt(focus);
+        transform.LookAt(_focus);
         if (cam is not null)
         {
             float t = Math.Clamp(car.speed / MathF.Max(TPSFullFovSpeed, 1f), 0f, 1f);

@@ -12,6 +12,7 @@ namespace SirenCity.Packages;
 public sealed partial class CarController : Behaviour
 {
     private const float Gravity = 9.81f;
+    private static readonly PhysicMaterial BodyMaterial = new("CarBody") { bounciness = 0.3f, dynamicFriction = 0.25f, staticFriction = 0.3f };
     private CarWheel[] _wheels = [];
     private float[] _lastCompression = [];
     private int _poweredCount;
@@ -19,6 +20,11 @@ public sealed partial class CarController : Behaviour
     private float _steerAngle;
     private float _driftTimer;
     private bool _nitroBoosting;
+    private bool _parked;
+    private float _parkGrip;
+
+    /// <summary>Below this speed along the car (m/s) a pulled handbrake parks it.</summary>
+    public const float ParkSpeed = 1.5f;
 
     // ---- tuning -------------------------------------------------------------------------------
 
@@ -73,8 +79,17 @@ public sealed partial class CarController : Behaviour
     /// <summary>1..<see cref="totalGears"/> forwards, 0 in reverse.</summary>
     public int currentGear { get; private set; } = 1;
     public float engineRPM { get; private set; }
-    /// <summary>Wear from hard hits, 0..1; it saps the engine. <see cref="Repair"/> clears it.</summary>
-    public float damage { get; private set; }
+    /// <summary>
+    /// Wear, 0..1; it saps the engine. The package never adds to it by itself: whoever counts the car's hits sets it,
+    /// so that what slows the car is what that owner shows. <see cref="Repair"/> clears it.
+    /// </summary>
+    public float damage
+    {
+        get => _damage;
+        set => _damage = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    private float _damage;
     public bool nitroActive => _nitroBoosting;
     public float steerAngle => _steerAngle;
 
@@ -98,7 +113,8 @@ public sealed partial class CarController : Behaviour
     {
         float yaw = transform.eulerAngles.Y;
         Vector3 p = transform.position;
-        if (Physics.Raycast(p + new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 0f), out RaycastHit hit, 20f, Rigid)) p.Y = hit.point.Y;
+        // However high it was thrown, it comes back down on whatever is under it.
+        if (Physics.Raycast(p + new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 0f), out RaycastHit hit, 1000f, Rigid)) p.Y = hit.point.Y;
         transform.SetPositionAndRotation(p + new Vector3(0f, 0.6f, 0f), Quaternion.Euler(0f, yaw, 0f));
         Rigid.velocity = Vector3.Zero;
         Rigid.angularVelocity = Vector3.Zero;
@@ -125,6 +141,9 @@ public sealed partial class CarController : Behaviour
         if (_wheels.Length < 2) throw new InvalidOperationException($"{name}: CarController needs at least two CarWheel children, found {_wheels.Length}");
         _lastCompression = new float[_wheels.Length];
         SetUpWheels();
+        // A body panel gives a little on a hit and slides along a wall, rather than stopping the car dead.
+        foreach (Collider c in GetComponents<Collider>())
+            if (!c.isTrigger && c.sharedMaterial is null) c.sharedMaterial = BodyMaterial;
     }
 
     private void SetUpWheels()
@@ -184,7 +203,10 @@ public sealed partial class CarController : Behaviour
         UpdateSteering(input, preset, vLong, v, fwd, dt);
         UpdateGears(vLong);
 
-        float driveTotal = DriveForce(drive, vLong);
+        // Parked on the handbrake: it beats any drive, reverse included, and holds the car on its wheels' grip.
+        _parked = input.handbrake > 0.5f && MathF.Abs(vLong) < ParkSpeed;
+        _parkGrip = 0f;
+        float driveTotal = _parked ? 0f : DriveForce(drive, vLong);
         float mass = Rigid.mass;
         float brakeTotal = (brakeForce > 0f ? brakeForce : mass * 9f) * brake;
         int grounded = 0;
@@ -201,6 +223,7 @@ public sealed partial class CarController : Behaviour
             }
         }
         isGrounded = grounded > 0;
+        if (_parked && _parkGrip > 0f) HoldParked(fwd, vLong, dt);
         if (_nitroBoosting && grounded > 0)
         {
             // The boost pushes the body itself, so it still tells when the tyres are already at their limit.
@@ -346,7 +369,13 @@ public sealed partial class CarController : Behaviour
         }
         bool locked = false;
         float brakeShare = brakeTotal / _wheels.Length;
-        if (w.handbrake && input.handbrake > 0f) brakeShare += mass * 6f / _wheels.Length * input.handbrake;
+        if (_parked && w.handbrake)
+        {
+            // A parked wheel holds by static grip, for the whole car (HoldParked), rather than braking its own corner.
+            _parkGrip += maxLong;
+            brakeShare = 0f;
+        }
+        else if (w.handbrake && input.handbrake > 0f) brakeShare += mass * 6f / _wheels.Length * input.handbrake;
         if (brakeShare > 0f)
         {
             if (brakeShare > maxLong)
@@ -389,6 +418,14 @@ public sealed partial class CarController : Behaviour
         Rigid.AddForceAtPosition(wf * fLong + side * fLat, at);
         PlaceVisual(w, origin - up * (hit.distance - w.radius), locked ? 0f : vl, dt);
         return true;
+    }
+
+    // The force along the car that stops it this step and cancels the slope's pull, as far as the grip allows.
+    private void HoldParked(Vector3 fwd, float vLong, float dt)
+    {
+        float mass = Rigid.mass;
+        float need = Vector3.Dot(Physics.gravity, fwd) * mass + vLong * mass / dt;
+        Rigid.AddForce(-fwd * Math.Clamp(need, -_parkGrip, _parkGrip));
     }
 
     private void PlaceVisual(CarWheel w, Vector3 centre, float rollSpeed, float dt)
@@ -437,12 +474,6 @@ public sealed partial class CarController : Behaviour
         _driftTimer = Math.Clamp(_driftTimer + (sliding ? dt : -dt), 0f, 0.5f);
         if (!drifting && _driftTimer >= 0.25f) drifting = true;
         else if (drifting && _driftTimer <= 0.05f) drifting = false;
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        float hit = collision.relativeVelocity.Length();
-        if (hit > 6f) damage = MathF.Min(1f, damage + (hit - 6f) / 60f);
     }
 
     protected override void OnDisable()

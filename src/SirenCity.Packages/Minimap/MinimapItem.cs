@@ -35,6 +35,12 @@ public sealed class MinimapItem : Behaviour
 
     public GameObject? icon { get; private set; }
 
+    /// <summary>
+    /// The icon's outline seen from above, one unit across (a car, a helicopter, a walking figure); set before the item
+    /// wakes. Without one the icon is a square, with a nose for the kinds that drive.
+    /// </summary>
+    public Mesh? iconMesh { get; set; }
+
     public static Color DefaultColor(MinimapItemKind kind) => kind switch
     {
         MinimapItemKind.Player => new Color(0.2f, 0.6f, 1f, 1f),
@@ -49,8 +55,8 @@ public sealed class MinimapItem : Behaviour
         _material = MeshParts.Unlit(color, "MinimapIcon");
         var root = new GameObject("MinimapIcon") { layer = MinimapLayer.Index };
         root.transform.SetParent(transform, false);
-        MeshParts.Add(root.transform, "Body", Mesh.Box(1f, 0.1f, 1f), _material, Vector3.Zero, null, MinimapLayer.Index);
-        if (kind is MinimapItemKind.Player or MinimapItemKind.Chased or MinimapItemKind.Vehicle)
+        MeshParts.Add(root.transform, "Body", iconMesh ?? Mesh.Box(1f, 0.1f, 1f), _material, Vector3.Zero, null, MinimapLayer.Index);
+        if (iconMesh is null && kind is MinimapItemKind.Player or MinimapItemKind.Chased or MinimapItemKind.Vehicle)
             MeshParts.Add(root.transform, "Nose", Mesh.Box(0.45f, 0.1f, 0.6f), _material, new Vector3(0f, 0f, 0.75f), null, MinimapLayer.Index);
         icon = root;
         Place();

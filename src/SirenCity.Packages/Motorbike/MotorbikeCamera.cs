@@ -13,6 +13,14 @@ public sealed class MotorbikeCamera : Behaviour
     public float height = 1.8f;
     public float rotationDamping = 4f;
     public float lookHeight = 1f;
+    /// <summary>Share of the bike's lean the camera rolls with.</summary>
+    public float leanFollow = 0.35f;
+
+    private float _roll;
+    private Transform? _bikeOf;
+    private MotorbikeController? _bike;
+
+    public float roll => _roll;
 
     protected override void LateUpdate()
     {
@@ -22,5 +30,14 @@ public sealed class MotorbikeCamera : Behaviour
         _placedFor = target;
         transform.position = target.position + Quaternion.Euler(0f, _yaw, 0f) * new Vector3(0f, height, -distance);
         transform.LookAt(target.position + new Vector3(0f, lookHeight, 0f));
+        // Roll a little with the bike, so a lean reads on screen without turning the horizon over.
+        if (!ReferenceEquals(_bikeOf, target))
+        {
+            _bikeOf = target;
+            _bike = target.GetComponent<MotorbikeController>();
+        }
+        float lean = _bike is not null ? _bike.lean : 0f;
+        _roll = Mathf.Lerp(_roll, -lean * leanFollow, Math.Clamp(6f * Time.deltaTime, 0f, 1f));
+        transform.rotation = transform.rotation * Quaternion.Euler(0f, 0f, _roll);
     }
 }

@@ -24,6 +24,9 @@ public sealed class MotorbikeController : Behaviour
     public float suspensionTravel = 0.2f;
     public float maxSteerAngle = 32f;
     public float maxLean = 40f;
+    /// <summary>Speeds in km/h between which the lean grows from none to all the turn asks for.</summary>
+    public float leanFromSpeed = 6f;
+    public float fullLeanSpeed = 35f;
 
     public MotorbikeInputs inputs;
     public bool externalControl;
@@ -132,6 +135,8 @@ public sealed class MotorbikeController : Behaviour
     {
         float yawRate = Vector3.Dot(Rigid.angularVelocity, new Vector3(0f, 1f, 0f));
         float want = MathF.Atan(vLong * yawRate / Gravity) * (180f / MathF.PI);
+        // At walking pace a rider steers with the bars and keeps the bike upright; the lean comes in with speed.
+        want *= Math.Clamp((speed - leanFromSpeed) / MathF.Max(1f, fullLeanSpeed - leanFromSpeed), 0f, 1f);
         _lean = Mathf.MoveTowards(_lean, Math.Clamp(want, -maxLean, maxLean), 90f * dt);
         Vector3 flatFwd = Vector3.Normalize(new Vector3(fwd.X, 0f, fwd.Z));
         Vector3 desiredUp = Quaternion.AngleAxis(-_lean, flatFwd) * new Vector3(0f, 1f, 0f);

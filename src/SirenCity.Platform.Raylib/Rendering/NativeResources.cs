@@ -106,6 +106,8 @@ internal sealed unsafe class NativeResources : IDisposable
             };
             tex = Rl.LoadTextureFromImage(img);
         }
+        // Tiled surfaces (facades) seen far off would shimmer without smaller copies to sample.
+        if (t.filterMode == FilterMode.Trilinear || t is Texture2D { mipChain: true }) Rl.GenTextureMipmaps(ref tex);
         ApplySampling(tex, t);
         t.native = new TextureSlot(tex);
         t.nativeVersion = t.version;
@@ -114,7 +116,12 @@ internal sealed unsafe class NativeResources : IDisposable
 
     private static void ApplySampling(RlTexture tex, Texture t)
     {
-        Rl.SetTextureFilter(tex, t.filterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureFilter(tex, t.filterMode switch
+        {
+            FilterMode.Point => Raylib_cs.TextureFilter.Point,
+            FilterMode.Trilinear when tex.Mipmaps > 1 => Raylib_cs.TextureFilter.Trilinear,
+            _ => Raylib_cs.TextureFilter.Bilinear,
+        });
         Rl.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }
 

@@ -25,6 +25,9 @@ public sealed class BannerView
     public AdPosition Position { get; private set; }
     public bool IsVisible { get; private set; } = true;
 
+    /// <summary>What the view shows: the house creative of its last filled load.</summary>
+    public HouseCreative? Creative { get; private set; }
+
     /// <summary>An ad is in the view (a failed reload keeps the previous one, as a real slot does).</summary>
     public bool HasAd { get; private set; }
     public bool IsDestroyed { get; private set; }
@@ -54,6 +57,7 @@ public sealed class BannerView
             if (error is null)
             {
                 HasAd = true;
+                Creative = HouseCreatives.Next();
                 _impressionForThisAd = false;
                 MobileAds.RaiseAdEvent(() => OnBannerAdLoaded?.Invoke());
                 Changed();

@@ -19,6 +19,9 @@ public abstract class FullScreenAd
 
     public AdFormat Format { get; }
     public string AdUnitId { get; }
+
+    /// <summary>What the ad shows: the house creative it was filled with.</summary>
+    public HouseCreative Creative { get; } = HouseCreatives.Next();
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Times each reward callback of this ad has run (at most once per show).</summary>

@@ -3,13 +3,12 @@ using SirenCity.Engine;
 namespace SirenCity.Services;
 
 /// <summary>
-/// Hands a callback to a worker thread, as a real SDK's network threads would, and waits for it to return so that
-/// what it posts to the main thread lands in a known frame. Callbacks are expected to be short (they post and return).
+/// Hands a callback to a worker thread, as a real SDK's network threads would, and returns at once: the callback
+/// runs alongside the main thread's frame, so a subscriber that touches game state without posting to the main
+/// thread races with the game, as it would on a phone. A fault in a callback goes to the error log.
 /// </summary>
 internal static class ServiceThreads
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
-
     /// <summary>True while a service callback runs on a worker thread (tests assert on it).</summary>
     [ThreadStatic] private static bool _onWorker;
 
@@ -17,21 +16,17 @@ internal static class ServiceThreads
 
     public static void RunOnWorker(Action callback)
     {
-        Exception? fault = null;
+        // Counted as off-thread work so a host on a manual clock lets it finish before its next frame.
+        MainThread.BeginOffThreadWork();
         var thread = new Thread(() =>
         {
             _onWorker = true;
             try { callback(); }
-            catch (Exception ex) { fault = ex; }
+            catch (Exception ex) { Debug.LogException(ex); }
+            finally { MainThread.EndOffThreadWork(); }
         })
         { IsBackground = true, Name = "service-callback" };
         thread.Start();
-        if (!thread.Join(Patience))
-        {
-            Debug.LogError("A service callback is still running on its worker thread after 2 s; going on without it");
-            return;
-        }
-        if (fault is not null) Debug.LogException(fault);
     }
 
     /// <summary>Runs the callback on a worker thread when <paramref name="onWorker"/>, else here.</summary>

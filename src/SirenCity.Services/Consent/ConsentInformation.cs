@@ -100,6 +100,13 @@ public static class ConsentInformation
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Debug.LogWarning($"Consent file '{path}' cannot be removed: {ex.Message}"); }
     }
 
+    /// <summary>Takes a choice made earlier without reading or writing the file (a replayed run starts from the recorded choice).</summary>
+    public static void UseChoiceInMemory(ConsentChoice choice)
+    {
+        _choice = choice;
+        _loaded = true;
+    }
+
     internal static void Record(ConsentChoice choice)
     {
         _choice = choice;

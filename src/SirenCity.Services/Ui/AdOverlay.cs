@@ -15,8 +15,10 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
     private static readonly Color BannerColour = new(0.16f, 0.38f, 0.78f, 0.96f);
 
     private readonly Dictionary<BannerView, GameObject> _banners = new();
+    private readonly Dictionary<BannerView, CreativeView> _bannerCreatives = new();
     private GameObject _adRoot = null!;
     private Text _adLabel = null!;
+    private CreativeView _fullScreenCreative = null!;
     private Text _countdown = null!;
     private Button _close = null!;
     private Text _closeText = null!;
@@ -55,10 +57,11 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         AddImage(body, Panel);
         Button bodyButton = body.AddComponent<Button>();
         bodyButton.onClick.AddListener(() => _session?.Click());
-        _adLabel = AddText(Node("Label", body.transform), "TEST AD", 44, Accent, TextAnchor.MiddleCenter);
-        Place(_adLabel.gameObject, new Vector2(0, 0.55f), new Vector2(1, 0.9f));
-        Text note = AddText(Node("Note", body.transform), "A test ad from Siren City's local ad network. Nothing is sold here.", 22, Color.white, TextAnchor.MiddleCenter);
-        Place(note.gameObject, new Vector2(0.05f, 0.2f), new Vector2(0.95f, 0.5f));
+        _fullScreenCreative = CreativeView.Build(body, CreativeShape.FullScreen, 1f);
+        _adLabel = AddText(Node("Label", body.transform), "", 18, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleLeft);
+        Place(_adLabel.gameObject, new Vector2(0.09f, 0.9f), new Vector2(0.6f, 0.98f));
+        Text note = AddText(Node("Note", body.transform), "A house ad from Siren City's local ad network. Nothing is sold here.", 16, new Color(1f, 1f, 1f, 0.55f), TextAnchor.MiddleCenter);
+        Place(note.gameObject, new Vector2(0.05f, 0.01f), new Vector2(0.95f, 0.08f));
 
         _countdown = AddText(Node("Countdown", _adRoot.transform), "", 24, Color.white, TextAnchor.MiddleRight);
         Place(_countdown.gameObject, new Vector2(0.5f, 0.88f), new Vector2(0.83f, 0.98f));
@@ -114,7 +117,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
     public void FullScreenAdStarted(FullScreenAdSession session)
     {
         _session = session;
-        _adLabel.text = session.Label;
+        _adLabel.text = FormatName(session.Format) + " \u00B7 full screen";
+        _fullScreenCreative.Show(session.Ad.Creative);
         RefreshCountdown(session, (int)Math.Ceiling(session.Remaining));
         _adRoot.SetActive(true);
     }
@@ -134,18 +138,21 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
             AddImage(go, BannerColour);
             Button b = go.AddComponent<Button>();
             b.onClick.AddListener(banner.Click);
-            Text t = AddText(Node("Text", go.transform), "Test banner " + banner.Size.Width + "x" + banner.Size.Height, 16, Color.white, TextAnchor.MiddleCenter);
-            t.rectTransform.Stretch();
-            t.raycastTarget = false;
+            bool wide = banner.Size.Width >= banner.Size.Height * 2;
+            CreativeView view = CreativeView.Build(go, wide ? CreativeShape.Strip : CreativeShape.Box, banner.Size.Height * AdSize.UnitScale);
+            view.SetSize(banner.Size.Width + "x" + banner.Size.Height);
+            _bannerCreatives[banner] = view;
             go.transform.SetSiblingIndex(0); // under the full-screen ad and the dialog
             _banners[banner] = go;
         }
+        if (banner.Creative is { } creative) _bannerCreatives[banner].Show(creative);
         PlaceBanner(banner, go);
         go.SetActive(banner.IsOnScreen);
     }
 
     public void BannerRemoved(BannerView banner)
     {
+        _bannerCreatives.Remove(banner);
         if (_banners.Remove(banner, out GameObject? go)) Destroy(go);
     }
 
@@ -181,6 +188,15 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         _close.interactable = s.CanClose;
     }
 
+    private static string FormatName(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "Interstitial",
+        AdFormat.AppOpen => "App open",
+        AdFormat.Rewarded => "Rewarded",
+        AdFormat.RewardedInterstitial => "Rewarded interstitial",
+        _ => "Ad",
+    };
+
     private void PlaceBanner(BannerView view, GameObject go)
     {
         _screenW = Screen.width;
@@ -204,7 +220,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         t.raycastTarget = false;
     }
 
-    private static GameObject Node(string name, Transform parent)
+    internal static GameObject Node(string name, Transform parent)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
@@ -212,7 +228,7 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         return go;
     }
 
-    private static void Place(GameObject go, Vector2 anchorMin, Vector2 anchorMax)
+    internal static void Place(GameObject go, Vector2 anchorMin, Vector2 anchorMax)
     {
         RectTransform rt = go.GetComponent<RectTransform>()!;
         rt.anchorMin = anchorMin;
@@ -221,14 +237,14 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         rt.anchoredPosition = Vector2.Zero;
     }
 
-    private static Image AddImage(GameObject go, Color colour)
+    internal static Image AddImage(GameObject go, Color colour)
     {
         Image img = go.AddComponent<Image>();
         img.color = colour;
         return img;
     }
 
-    private static Text AddText(GameObject go, string text, int size, Color colour, TextAnchor alignment)
+    internal static Text AddText(GameObject go, string text, int size, Color colour, TextAnchor alignment)
     {
         Text t = go.AddComponent<Text>();
         t.text = text;

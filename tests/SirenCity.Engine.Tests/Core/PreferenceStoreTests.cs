@@ -86,6 +86,9 @@ public sealed class PreferenceStoreTests : IDisposable
             psi.ArgumentList.Add(_dir);
             using Process p = Process.Start(psi)!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
+            // On a busy machine the writer's first flush can take a while: the kill must land mid-stream, not before it.
+            string file = Path.Combine(_dir, PreferenceStore.FileName);
+            for (int wait = 0; wait < 400 && !File.Exists(file); wait++) Thread.Sleep(25);
             Thread.Sleep(150 + 70 * round); // kill it mid-stream, at a different moment each round
             p.Kill();
             p.WaitForExit();

@@ -13,12 +13,19 @@ public class ConfigAssetTests
         GameCustomizer first = GameCustomizer.Instance!;
         first.VehicleShop[5].isUnlocked = true;
         first.VehicleShop[6].IsTemporaryUnlocked = true;
-        host.LoadScene(GameScenes.MainMenu);
+        // A restart of the gameplay scene keeps both flags on the one asset.
         host.LoadScene(GameScenes.Gameplay);
-        host.Step();
+        host.Step(3);
         Assert.Same(first, GameCustomizer.Instance);
-        Assert.True(GameCustomizer.Instance!.VehicleShop[5].isUnlocked);
-        Assert.True(GameCustomizer.Instance.VehicleShop[6].IsTemporaryUnlocked);
+        Assert.True(first.VehicleShop[5].isUnlocked);
+        Assert.True(first.VehicleShop[6].IsTemporaryUnlocked);
+
+        // The menu's start ends any one-time trial; ownership is read back from the store by the garage.
+        host.LoadScene(GameScenes.MainMenu);
+        host.Step(3);
+        Assert.Same(first, GameCustomizer.Instance);
+        Assert.False(first.VehicleShop[6].IsTemporaryUnlocked);
+        Assert.Equal(PlayerPrefs.GetInt(first.VehicleShop[5].name, 0) != 0 || first.VehicleShop[5].Price <= 0, first.VehicleShop[5].isUnlocked);
     }
 
     [Fact]

@@ -86,24 +86,41 @@ public class HudTests
         Assert.False(Shown(Ui.phoneSettings.PhonePanel));
     }
 
-    public static TheoryData<int, MobileControllerType> Schemes => new()
+    // Each row starts from the scheme the handler must not leave behind, so a handler that ignores its index, or
+    // always picks one scheme, fails a row.
+    public static TheoryData<int, MobileControllerType, MobileControllerType> Schemes => new()
     {
-        { 0, MobileControllerType.TouchScreen },
-        { 1, MobileControllerType.SteeringWheel },
-        { 2, MobileControllerType.TouchScreen },
-        { 7, MobileControllerType.TouchScreen },
+        { 0, MobileControllerType.SteeringWheel, MobileControllerType.SteeringWheel },
+        { 0, MobileControllerType.TouchScreen, MobileControllerType.TouchScreen },
+        { 1, MobileControllerType.TouchScreen, MobileControllerType.SteeringWheel },
+        { 2, MobileControllerType.SteeringWheel, MobileControllerType.TouchScreen },
+        { 7, MobileControllerType.SteeringWheel, MobileControllerType.SteeringWheel },
+        { 7, MobileControllerType.TouchScreen, MobileControllerType.TouchScreen },
     };
 
     [Theory]
     [MemberData(nameof(Schemes))]
-    public void The_control_scheme_choice_changes_only_for_indices_one_and_two(int index, MobileControllerType expected)
+    public void The_control_scheme_choice_changes_only_for_indices_one_and_two(int index, MobileControllerType from, MobileControllerType expected)
     {
         using HeadlessHost host = Start();
-        CarSettings.mobileController = MobileControllerType.TouchScreen;
+        CarSettings.mobileController = from;
         int clicks = PlayingClicks();
         Ui.ControlsChange(index);
         Assert.Equal(expected, CarSettings.mobileController);
         Assert.Equal(clicks + 1, PlayingClicks());
+    }
+
+    [Theory]
+    [InlineData("WHEEL", MobileControllerType.TouchScreen, MobileControllerType.SteeringWheel)]
+    [InlineData("BUTTONS", MobileControllerType.SteeringWheel, MobileControllerType.TouchScreen)]
+    public void The_pause_card_s_steering_buttons_switch_the_scheme(string button, MobileControllerType from, MobileControllerType expected)
+    {
+        using HeadlessHost host = Start();
+        host.Advance(1f);
+        CarSettings.mobileController = from;
+        host.Click(Ui.pauseBtn!);
+        Assert.True(host.Click(button));
+        Assert.Equal(expected, CarSettings.mobileController);
     }
 
     [Fact]

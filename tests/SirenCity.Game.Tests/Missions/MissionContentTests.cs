@@ -74,7 +74,7 @@ public sealed class MissionContentTests
         using var host = new HeadlessHost();
         GameplayFixture.Load(host);
         MissionManager[] all = MissionContent.Catalog.Select(e => e.Build().GetComponent<MissionManager>()!).ToArray();
-        Assert.True(all.Length >= 8);
+        Assert.True(all.Length >= 16);
         Assert.Contains(all, m => m.missionType == MissionType.ReachDestination && m.UseTimmer);
         Assert.Contains(all, m => m.missionType == MissionType.ReachDestination && !m.UseTimmer && !m.OverSpeedLevel);
         Assert.Contains(all, m => m.GetComponentsInChildren<Checkpoint>(true).Length > 0);
@@ -85,9 +85,35 @@ public sealed class MissionContentTests
         Assert.Contains(all, m => m.CriminalCatchCount > 0);
         Assert.All(all.Where(m => m.missionType == MissionType.ChaseMission),
             m => Assert.Contains(m.GetComponentsInChildren<BoxCollider>(true), c => c.CompareTag("AICarStopper")));
-        Assert.Equal(2, MissionContent.HelicopterMissionIndex.Length);
+        Assert.True(MissionContent.HelicopterMissionIndex.Length >= 4);
         Assert.All(MissionContent.HelicopterMissionIndex.Concat(MissionContent.IgnoreBikeMissionIndex),
             i => Assert.InRange(i, 0, all.Length - 2));
+    }
+
+    [Fact]
+    public void The_missions_spread_over_every_district_and_the_helicopter_ones_can_be_flown_into()
+    {
+        using var host = new HeadlessHost();
+        GameplayFixture.Load(host, inCar: false);
+        GameCustomizer config = GameCustomizer.Instance!;
+        Assert.Equal(MissionContent.TemplateNames, config.Missions.Select(p => p.Name));
+        MissionManager[] all = MissionContent.Catalog.Select(e => e.Build().GetComponent<MissionManager>()!).ToArray();
+        var districts = new HashSet<string>();
+        foreach (MissionManager m in all)
+        {
+            Vector3 site = m.missionType == MissionType.ChaseMission ? m.StartActivationPoint!.position : m.Destination!.transform.position;
+            int row = Math.Clamp((int)MathF.Floor((CityLayout.Extent / 2f - site.Z) / CityLayout.Pitch), 0, CityLayout.Blocks - 1);
+            for (int d = 0; d < CityLayout.Districts.Length; d++)
+                if (row >= CityLayout.DistrictRows(d).firstRow && row <= CityLayout.DistrictRows(d).lastRow) districts.Add(CityLayout.Districts[d]);
+        }
+        Assert.Equal(CityLayout.Districts.OrderBy(d => d), districts.OrderBy(d => d));
+        Assert.True(all.Count(m => m.OverSpeedLevel) >= 2);
+        Assert.True(all.Count(m => m.missionType == MissionType.ChaseMission) >= 4);
+        Assert.All(MissionContent.HelicopterMissionIndex, i =>
+            Assert.True(all[i].Destination!.GetComponent<BoxCollider>()!.size.Y >= 60f, $"helicopter mission {i} has no column to fly into"));
+        // Every briefing is its own.
+        Assert.Equal(config.missionData.Count, config.missionData.Select(d => d.AssignedTask).Distinct().Count());
+        Assert.Equal(config.missionData.Count, config.missionData.Select(d => d.title).Distinct().Count());
     }
 
     [Fact]

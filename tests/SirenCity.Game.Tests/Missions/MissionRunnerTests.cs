@@ -58,7 +58,7 @@ public sealed class MissionRunnerTests
     }
 
     [Fact]
-    public void A_chase_survives_one_keep_up_warning_and_fails_on_the_second()
+    public void A_chase_survives_one_keep_up_warning_and_fails_3_s_into_the_second()
     {
         using var host = new HeadlessHost();
         var f = GameplayFixture.Load(host);
@@ -80,13 +80,39 @@ public sealed class MissionRunnerTests
         Assert.True(f.MissionRunning);
         int coins = GameplayFixture.Coins;
 
+        // The second excess: the warning is on screen for its 3 s before the chase is lost.
         host.Advance(0.6f);
+        Assert.True(f.KeepUp.activeSelf);
+        host.Advance(2.6f);
+        Assert.True(f.KeepUp.activeSelf);
+        Assert.True(f.MissionRunning);
+        Assert.Same(f.KeepUp.transform.parent!.GetChild(f.KeepUp.transform.parent.childCount - 1).gameObject, f.KeepUp);
+        host.Advance(0.5f);
         Assert.False(f.MissionRunning);
         host.Advance(1.1f);
         Assert.True(f.Failed);
         Assert.Equal(coins + 100, GameplayFixture.Coins);
         Assert.False(f.KeepUp.activeSelf);
         Assert.Equal(0, f.Criminals);
+    }
+
+    [Fact]
+    public void A_player_back_in_range_during_the_second_warning_keeps_the_chase()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host);
+        var b = WireChase(Chase());
+        host.Advance(OpeningEnds + 0.1f);
+        b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 150f);
+        host.Advance(6.2f);
+        Assert.True(f.KeepUp.activeSelf);
+        Assert.Equal(2, b.Mission.DistanceAlert);
+
+        b.AiCar.transform.position = f.Car.transform.position + new Vector3(0f, 0f, 20f);
+        host.Advance(3.2f);
+        Assert.False(f.KeepUp.activeSelf);
+        Assert.True(f.MissionRunning);
+        Assert.False(f.Failed);
     }
 
     [Fact]

@@ -38,9 +38,9 @@ internal static class CityBlocks
         int lotsX = rng.Next(2, 4), lotsZ = rng.Next(2, 3);
         // Taller towers toward the middle of town, low-rise at the edges.
         float centrality = 1f - (MathF.Abs(row - 2.5f) + MathF.Abs(column - 2.5f)) / 5f;
-        MeshBuilder glass = mesh, roofs = mesh;
         float lotW = inner / lotsX, lotD = inner / lotsZ;
         float baseY = CityLayout.SidewalkHeight;
+        var detail = new MeshBuilder();
         for (int lx = 0; lx < lotsX; lx++)
         {
             for (int lz = 0; lz < lotsZ; lz++)
@@ -50,19 +50,18 @@ internal static class CityBlocks
                 int floors = 2 + rng.Next(0, 4) + (int)(centrality * rng.Next(2, 14));
                 float height = floors * Floor;
                 var c = new Vector3(-inner / 2f + (lx + 0.5f) * lotW, baseY, -inner / 2f + (lz + 0.5f) * lotD);
-                mesh.Paint = CityPalette.Facades[rng.Next(CityPalette.Facades.Length)];
-                mesh.AddBox(c + new Vector3(0f, height / 2f, 0f), new Vector3(w, height, d));
-                mesh.Paint = CityPalette.Glass;
-                for (int f = 0; f < floors; f++)
-                    glass.AddBox(c + new Vector3(0f, f * Floor + Floor * 0.55f, 0f), new Vector3(w + 0.12f, Floor * 0.42f, d + 0.12f));
-                mesh.Paint = CityPalette.Roof;
-                roofs.AddBox(c + new Vector3(0f, height + 0.25f, 0f), new Vector3(w + 0.3f, 0.5f, d + 0.3f));
-                if (rng.Next(3) == 0) roofs.AddBox(c + new Vector3(w * 0.2f, height + 1.4f, -d * 0.15f), new Vector3(w * 0.3f, 2f, d * 0.3f));
+                Color facade = CityPalette.Facades[rng.Next(CityPalette.Facades.Length)];
+                // The layout's own draws stay in the order they always had, so every building keeps its size and place.
+                bool hut = rng.Next(3) == 0;
+                var dressing = new Random(row * 1000 + column * 100 + lx * 10 + lz);
+                Buildings.Add(mesh, detail, c, w, d, floors, Floor, facade, lz == 0 ? -1f : 1f, hut, dressing);
                 StaticMesh.Solid(block, "BuildingCollider", c + new Vector3(0f, height / 2f, 0f), new Vector3(w, height, d));
             }
         }
-        StreetFurniture(mesh, rng);
-        StaticMesh.Attach(block, "Geometry", mesh);
+        StreetDressing.Add(detail, rng, busStop: (row + column) % 3 == 0);
+        // The block's shell in one mesh, its window rows sampled from the facade picture; its detail in another.
+        StaticMesh.Attach(block, "Geometry", mesh)!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = FacadeTexture.Texture;
+        AttachDetail(block, detail);
     }
 
     public static void BuildPark(Transform parent, int row, int column)
@@ -101,31 +100,25 @@ internal static class CityBlocks
             benches.AddBox(new Vector3(2.9f, y + 0.75f, k * 10f), new Vector3(0.1f, 0.5f, 2f));
             benches.AddBox(new Vector3(-2.6f, y + 0.45f, k * 14f), new Vector3(0.6f, 0.12f, 2f));
         }
-        StreetFurniture(mesh, rng);
         StaticMesh.Attach(block, "Geometry", mesh);
+        StreetFurniture(block, rng);
     }
 
-    /// <summary>Street lamps along every side, and a bin beside every second lamp.</summary>
-    public static void StreetFurniture(MeshBuilder mesh, Random rng)
+    /// <summary>Street lamps, trees, hydrants, benches and bins along every side, in the block's detail mesh.</summary>
+    public static void StreetFurniture(Transform block, Random rng)
     {
-        float edge = CityLayout.BlockSize / 2f - 0.9f, y = CityLayout.SidewalkHeight;
-        MeshBuilder metal = mesh, lamps = mesh;
-        var lampHead = new Color(1f, 0.95f, 0.75f, 1f);
-        int n = 0;
-        for (float s = -edge + 4f; s <= edge - 4f; s += 18f)
-        {
-            foreach (var (x, z, yaw) in new[] { (s, edge, 0f), (s, -edge, 180f), (edge, s, 90f), (-edge, s, 270f) })
-            {
-                var p = new Vector3(x, y, z);
-                mesh.Paint = CityPalette.Metal;
-                metal.AddBox(p + new Vector3(0f, 3f, 0f), new Vector3(0.16f, 6f, 0.16f));
-                Vector3 arm = yaw switch { 0f => new(0f, 0f, 0.8f), 180f => new(0f, 0f, -0.8f), 90f => new(0.8f, 0f, 0f), _ => new(-0.8f, 0f, 0f) };
-                metal.AddBox(p + new Vector3(0f, 6f, 0f) + arm * 0.5f, new Vector3(MathF.Abs(arm.X) + 0.12f, 0.12f, MathF.Abs(arm.Z) + 0.12f));
-                mesh.Paint = lampHead;
-                lamps.AddBox(p + new Vector3(0f, 5.9f, 0f) + arm, new Vector3(0.5f, 0.15f, 0.5f));
-                mesh.Paint = CityPalette.Metal;
-                if (n++ % 2 == 0 && rng.Next(2) == 0) metal.AddPrism(p + new Vector3(1.6f, 0f, 0f) * (yaw is 0f or 180f ? 1f : 0f) + new Vector3(0f, 0f, 1.6f) * (yaw is 0f or 180f ? 0f : 1f), 0.3f, 0.9f, 6);
-            }
-        }
+        var detail = new MeshBuilder();
+        StreetDressing.Add(detail, rng, busStop: false);
+        AttachDetail(block, detail);
+    }
+
+    /// <summary>The block's small detail, hidden beyond a distance by the city's <see cref="DistanceCull"/>.</summary>
+    public static void AttachDetail(Transform block, MeshBuilder detail)
+    {
+        GameObject? go = StaticMesh.Attach(block, "Details", detail);
+        if (go is null) return;
+        DistanceCull? cull = block.GetComponentInParent<DistanceCull>();
+        if (cull is null) throw new InvalidOperationException($"{block.name}: the city has no DistanceCull for its detail");
+        cull.Add(go.GetComponent<MeshRenderer>()!, block.position);
     }
 }

@@ -17,6 +17,7 @@ public static class CityEnvironment
     public static GameObject Build()
     {
         var root = new GameObject("CityEnvironment");
+        root.AddComponent<DistanceCull>();
         Transform t = root.transform;
         BuildSky(t);
         BuildGround(t);
@@ -66,6 +67,39 @@ public static class CityEnvironment
         outer.AddFlat(new Vector3(-(e + band) / 2f, -0.02f, 0f), band, e);
         StaticMesh.Attach(parent, "OuterGround", outer);
         StaticMesh.Solid(parent, "GroundCollider", new Vector3(0f, -1f, 0f), new Vector3(1400f, 2f, 1400f));
+        BuildWalls(parent);
+    }
+
+    // A striped wall all round, with a watch behind it for whoever gets over it anyway.
+    private static void BuildWalls(Transform parent)
+    {
+        var walls = new GameObject("BoundaryWalls");
+        walls.transform.SetParent(parent, false);
+        float edge = CityLayout.WorldEdge, h = CityLayout.WallHeight, length = 2f * edge + 2f;
+        var mesh = new MeshBuilder();
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float offset = (side % 2 == 0 ? 1f : -1f) * (edge + 0.5f);
+            Vector3 centre = alongX ? new Vector3(0f, h / 2f, offset) : new Vector3(offset, h / 2f, 0f);
+            Vector3 size = alongX ? new Vector3(length, h, 1f) : new Vector3(1f, h, length);
+            mesh.Paint = CityPalette.Kerb;
+            mesh.AddBox(centre, size);
+            // Chevrons on the inner face, so the edge reads from across the open ground.
+            mesh.Paint = CityPalette.ZoneYellow;
+            for (float s = -edge; s < edge; s += 8f)
+            {
+                Vector3 at = alongX ? new Vector3(s + 2f, h * 0.5f, offset - MathF.Sign(offset) * 0.52f) : new Vector3(offset - MathF.Sign(offset) * 0.52f, h * 0.5f, s + 2f);
+                mesh.AddBox(at, alongX ? new Vector3(4f, h * 0.5f, 0.04f) : new Vector3(0.04f, h * 0.5f, 4f));
+            }
+            StaticMesh.Solid(walls.transform, "WallCollider", centre, size);
+        }
+        StaticMesh.Attach(walls.transform, "Wall", mesh);
+        WorldBounds bounds = walls.AddComponent<WorldBounds>();
+        bounds.limit = edge + 5f;
+        bounds.roadsX = Enumerable.Range(0, CityLayout.Blocks + 1).Select(CityLayout.RoadX).ToArray();
+        bounds.roadsZ = Enumerable.Range(0, CityLayout.Blocks + 1).Select(CityLayout.RoadZ).ToArray();
+        bounds.roadHalfLength = CityLayout.Extent / 2f;
     }
 
     private static void BuildRoads(Transform parent)
@@ -177,6 +211,7 @@ public static class CityEnvironment
             MinimapItem item = zone.AddComponent<MinimapItem>();
             item.kind = MinimapItemKind.Landmark;
             item.color = CityPalette.ZoneYellow;
+            WorldMarkers.AssignZone(zone.transform, item);
         }
     }
 
@@ -201,5 +236,6 @@ public static class CityEnvironment
         TrafficManager manager = traffic.AddComponent<TrafficManager>();
         manager.density = 14;
         manager.radius = 160f;
+        manager.carPrefab = TrafficCar.Template;
     }
 }

@@ -15,6 +15,14 @@ public static class CityLayout
     public const float Pitch = BlockSize + RoadWidth;
     public const float Extent = Blocks * BlockSize + (Blocks + 1) * RoadWidth;
 
+    /// <summary>
+    /// Half the side of the walled square around the town: open ground between the outer roads and the walls, room
+    /// for the cut-scenes that film the edge of town from outside.
+    /// </summary>
+    public const float WorldEdge = 300f;
+
+    public const float WallHeight = 1.6f;
+
     /// <summary>The block that holds the police station, its car park and helipad.</summary>
     public const int StationRow = 2, StationColumn = 2;
 
@@ -42,6 +50,18 @@ public static class CityLayout
         3 => (4, 4),
         _ => (5, 5),
     };
+
+    /// <summary>The block a point lies in, or (-1, -1) on a road or outside the town.</summary>
+    public static (int row, int column) BlockAt(Vector3 p)
+    {
+        for (int row = 0; row < Blocks; row++)
+            for (int column = 0; column < Blocks; column++)
+            {
+                Vector3 c = BlockCenter(row, column);
+                if (MathF.Abs(p.X - c.X) <= BlockSize / 2f && MathF.Abs(p.Z - c.Z) <= BlockSize / 2f) return (row, column);
+            }
+        return (-1, -1);
+    }
 
     public static bool IsPark(int row, int column) => Array.IndexOf(Parks, (row, column)) >= 0;
 

@@ -3,12 +3,13 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>Collects low-poly boxes and prisms into one mesh, so a city block costs one draw per colour.</summary>
-internal sealed class MeshBuilder
+internal sealed partial class MeshBuilder
 {
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<int> _triangles = new();
     private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
 
     public int VertexCount => _vertices.Count;
 
@@ -60,6 +61,7 @@ internal sealed class MeshBuilder
             normals = _normals.ToArray(),
             triangles = _triangles.ToArray(),
             colors = _colors.ToArray(),
+            uv = _uvs.ToArray(),
         };
         mesh.RecalculateBounds();
         return mesh;
@@ -87,6 +89,7 @@ internal sealed class MeshBuilder
         {
             _normals.Add(n);
             _colors.Add(Paint);
+            _uvs.Add(Vector2.Zero);
         }
         _triangles.Add(i); _triangles.Add(i + 1); _triangles.Add(i + 2);
         _triangles.Add(i + 1); _triangles.Add(i + 3); _triangles.Add(i + 2);
@@ -100,6 +103,7 @@ internal sealed class MeshBuilder
         {
             _normals.Add(n);
             _colors.Add(Paint);
+            _uvs.Add(Vector2.Zero);
         }
         _triangles.Add(i); _triangles.Add(i + 1); _triangles.Add(i + 2);
     }

@@ -67,7 +67,7 @@ internal static class PoliceStation
         BoxCollider box = area.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(CityLayout.StationAreaSize, 10f, CityLayout.StationAreaSize);
-        CityBlocks.StreetFurniture(mesh, new Random(77));
         StaticMesh.Attach(block, "Geometry", mesh);
+        CityBlocks.StreetFurniture(block, new Random(77));
     }
 }

@@ -11,6 +11,9 @@ namespace SirenCity.Game;
 /// </summary>
 internal static class HudLayout
 {
+    /// <summary>Canvas units from the top that the top banner may cover; HUD widgets at the top centre start below.</summary>
+    public const float TopBand = 135f;
+
     public static HudParts Build(Transform parent)
     {
         GameObject root = Canvas("HUD", 10);
@@ -28,12 +31,14 @@ internal static class HudLayout
         ui.MissionAbortBtn = Button(g, "AbortButton", "ABORT", ui.MissionAbort, TopLeft, new Vector2(164f, -36f), new Vector2(180f, 110f), Stop, 34).gameObject;
         ui.MissionAbortBtn.SetActive(false);
 
-        GameObject timer = Panel(g, "Timer", TopCenter, new Vector2(0f, -30f), new Vector2(280f, 100f), PanelDark);
+        // The top centre belongs to the gameplay banner (up to 121 units high in a 4:3 window), so the timer and
+        // the bars stack below it.
+        GameObject timer = Panel(g, "Timer", TopCenter, new Vector2(0f, -TopBand), new Vector2(280f, 96f), PanelDark);
         Label(timer.transform, "Caption", "TIME", TopCenter, new Vector2(0f, -4f), new Vector2(280f, 30f), 24, TextDim);
-        ui.TimerTxt = Label(timer.transform, "TimerTxt", "03:00", BottomCenter, new Vector2(0f, 6f), new Vector2(280f, 64f), 56, Gold);
+        ui.TimerTxt = Label(timer.transform, "TimerTxt", "03:00", BottomCenter, new Vector2(0f, 4f), new Vector2(280f, 62f), 56, Gold);
         timer.SetActive(false);
 
-        GameObject power = Panel(g, "EnemyPowerBar", TopCenter, new Vector2(0f, -150f), new Vector2(560f, 64f), PanelDark);
+        GameObject power = Panel(g, "EnemyPowerBar", TopCenter, new Vector2(0f, -TopBand - 110f), new Vector2(560f, 64f), PanelDark);
         Label(power.transform, "Caption", "SUSPECT", MiddleLeft, new Vector2(14f, 0f), new Vector2(150f, 60f), 26, TextDim, TextAnchor.MiddleLeft);
         GameObject frame = Panel(power.transform, "Frame", MiddleRight, new Vector2(-14f, 0f), new Vector2(380f, 30f), new Color(0.2f, 0.05f, 0.05f, 1f));
         ui.EnemyPowerFiller = Panel(frame.transform, "Filler", MiddleLeft, Vector2.Zero, new Vector2(380f, 30f), Stop).GetComponent<Image>()!;
@@ -42,10 +47,11 @@ internal static class HudLayout
         power.SetActive(false);
 
         GameObject map = Panel(g, "MiniMap", TopRight, new Vector2(-30f, -30f), new Vector2(360f, 360f), new Color(0.05f, 0.07f, 0.1f, 0.9f));
-        GameObject mapView = Node(map.transform, "View", Center, Vector2.Zero, new Vector2(344f, 344f));
+        // The "N" has a strip of its own above the map, so no marker held at the map's edge sits under it.
+        GameObject mapView = Node(map.transform, "View", Center, new Vector2(0f, -12f), new Vector2(320f, 320f));
         mapView.AddComponent<MinimapRenderer>();
         mapView.AddComponent<MinimapRoute>();
-        Label(map.transform, "North", "N", TopCenter, new Vector2(0f, -2f), new Vector2(40f, 36f), 28, Gold);
+        Label(map.transform, "North", "N", TopCenter, new Vector2(0f, -1f), new Vector2(40f, 26f), 24, Gold);
         ui.miniMap = map;
         map.SetActive(false);
 
@@ -58,14 +64,13 @@ internal static class HudLayout
 
         SwapFillerContent.AddTo(g, ui);
 
-        ui.cutseenButton = Button(g, "SkipCutsceneButton", "SKIP  >>", ui.CutSeenSkipButton, BottomCenter, new Vector2(0f, 40f), new Vector2(260f, 90f), PanelMid, 34).gameObject;
-        ui.cutseenButton.SetActive(false);
-
         GameObject car = HudControls.Car(g, ui);
         GameObject bike = HudControls.Bike(g);
         GameObject onFoot = HudControls.OnFoot(g, ui);
         GameObject heli = HudControls.Helicopter(g, ui, out Joystick heliJoystick);
-        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot);
+        DragInputs drag = HudVehicleWidgets.AddTo(g, car, onFoot, out Image damageBar);
+        // Beside the general canvas, not in it: a cut-scene fades that canvas out and makes it deaf to clicks.
+        ui.cutseenButton = SkipButton(root.transform, ui);
 
         HudPanels.OfferPopup(root.transform, ui);
         HudPanels.Briefing(root.transform, ui);
@@ -77,10 +82,22 @@ internal static class HudLayout
         ui.loadingPanel = HudPanels.Loading(root.transform);
         GameObject fade = HudPanels.Fade(root.transform);
 
-        return new HudParts
+        var parts = new HudParts
         {
             Ui = ui, CarControls = car, BikeControls = bike, OnFootControls = onFoot, HeliControls = heli,
-            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag,
+            HeliJoystick = heliJoystick, Fade = fade, Help = help, CameraDrag = drag, DamageBar = damageBar,
         };
+        HudGauges.AddTo(parts);
+        HudKeyHints.AddTo(parts);
+        return parts;
+    }
+
+    private static GameObject SkipButton(Transform root, UiManager ui)
+    {
+        GameObject skip = Button(root, "SkipCutsceneButton", "", ui.CutSeenSkipButton, BottomCenter, new Vector2(0f, 40f), new Vector2(260f, 100f), PanelMid).gameObject;
+        Label(skip.transform, "Label", "SKIP  >>", TopCenter, new Vector2(0f, -6f), new Vector2(260f, 56f), 36);
+        Label(skip.transform, "KeyHint", HudKeyboard.SkipKeyName, BottomCenter, new Vector2(0f, 6f), new Vector2(260f, 32f), 24, TextDim);
+        skip.SetActive(false);
+        return skip;
     }
 }

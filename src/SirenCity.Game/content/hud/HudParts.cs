@@ -15,4 +15,6 @@ internal sealed class HudParts
     public required GameObject Fade;
     public required GameObject Help;
     public required DragInputs CameraDrag;
+    /// <summary>The fill of the player car's damage bar.</summary>
+    public required Image DamageBar;
 }

@@ -69,7 +69,7 @@ internal static class ChaseMissions
     }
 
     /// <summary>The closing is filmed around wherever the criminal's car came to rest.</summary>
-    private static void AnchoredClosing(MissionTemplate t, GameObject criminal, int criminals)
+    internal static void AnchoredClosing(MissionTemplate t, GameObject criminal, int criminals)
     {
         GameObject caught = t.Actors("Caught", new Vector3(2.6f, 0f, 0f));
         for (int i = 0; i < criminals; i++)
@@ -79,8 +79,13 @@ internal static class ChaseMissions
         ContentShapes.Figure("Officer2", officers.transform, new Vector3(0f, 0f, -1.6f), MissionPalette.Uniform, -90f);
         GameObject backup = PropContent.CarModel("Backup", t.Root.transform, new Vector3(7f, 0f, 6f), -150f, MissionPalette.PoliceBlue, police: true);
         GameObject closing = t.Closing(4f,
-            [new CutsceneShot(0f, 4f, new Vector3(10f, 4f, -10f), new Vector3(9f, 3.5f, 9f), new Vector3(2f, 1f, 0f))],
+            // Along the road past the stopped car, never wider than the lanes: the car may stop beside any block.
+            [new CutsceneShot(0f, 4f, new Vector3(-2f, 4.5f, -12f), new Vector3(2.5f, 3.5f, 10f), new Vector3(2f, 1f, 0f))],
             (caught, 0.4f), (officers, 1f), (backup, 1.8f));
-        closing.AddComponent<CutsceneAnchor>().target = criminal.transform;
+        CutsceneAnchor anchor = closing.AddComponent<CutsceneAnchor>();
+        anchor.target = criminal.transform;
+        anchor.roadsX = Enumerable.Range(0, CityLayout.Blocks + 1).Select(CityLayout.RoadX).ToArray();
+        anchor.roadsZ = Enumerable.Range(0, CityLayout.Blocks + 1).Select(CityLayout.RoadZ).ToArray();
+        anchor.laneOffset = Lane;
     }
 }

@@ -11,8 +11,6 @@ internal static class CriminalCarContent
         GameObject root = ContentShapes.Empty(van ? "CriminalVan" : "CriminalCar", parent, at);
         root.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
         root.tag = "CriminalCar";
-        if (van) PropContent.VanModel("Model", root.transform, Vector3.Zero, 0f, paint);
-        else PropContent.CarModel("Model", root.transform, Vector3.Zero, 0f, paint);
 
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.mass = van ? 2200f : 1300f;
@@ -34,6 +32,9 @@ internal static class CriminalCarContent
             wheel.powered = !front;
             wheel.handbrake = !front;
         }
+        // The wheels rest 0.15 m above the body's origin: that is where the ground is under the model.
+        CarModel.Attach(root.transform, new Vector3(0f, 0.15f, 0f), van ? PropContent.VanSpec : PropContent.SaloonSpec, paint, sharedKey: van ? "Van" : "Saloon");
+        CarModel.Wheels(root.transform, radius, van ? 0.3f : 0.26f);
         CarController car = root.AddComponent<CarController>();
         car.maxspeed = van ? 80f : 95f;
         CarAi ai = root.AddComponent<CarAi>();

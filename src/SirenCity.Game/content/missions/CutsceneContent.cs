@@ -22,6 +22,9 @@ internal static class CutsceneContent
             CutsceneShot shot = shots[i];
             timeline.AddMove(camera.transform, shot.Start, shot.End,
                 Anchor(root, $"Shot{i}From", shot.From, shot.LookAt), Anchor(root, $"Shot{i}To", shot.To, shot.LookAtEnd ?? shot.LookAt));
+            // What each pose films, kept for the content check's line of sight.
+            ContentShapes.Empty($"Shot{i}FromLook", root.transform, shot.LookAt);
+            ContentShapes.Empty($"Shot{i}ToLook", root.transform, shot.LookAtEnd ?? shot.LookAt);
         }
         if (shots.Length > 0)
         {

@@ -29,7 +29,8 @@ internal static class HelicopterMissions
         GameObject truck = PropContent.VanModel("Truck", t.Root.transform, docks + new Vector3(8f, 0f, 10f), 90f, new Color(0.55f, 0.5f, 0.45f, 1f));
         t.Opening(5f,
             [
-                new CutsceneShot(0f, 3f, docks + new Vector3(80f, 60f, 80f), docks + new Vector3(35f, 30f, 35f), docks),
+                // In from the open water side, south of the docks, so no tower stands between.
+                new CutsceneShot(0f, 3f, docks + new Vector3(40f, 50f, -50f), docks + new Vector3(20f, 25f, -30f), docks),
                 new CutsceneShot(3f, 5f, docks + new Vector3(12f, 4f, -6f), docks + new Vector3(6f, 3f, -2f), docks + new Vector3(-2f, 1f, 10f)),
             ],
             (crates, 0.5f), (truck, 1.2f), (smugglers, 2f));
@@ -45,12 +46,12 @@ internal static class HelicopterMissions
         return t.Root;
     }
 
-    /// <summary>Untimed: a burglar on the run over the rooftops, picked up in the north-west park.</summary>
+    /// <summary>Untimed: a burglar on the run over the rooftops, picked up in the park in the north-west.</summary>
     public static GameObject RooftopEscape()
     {
         var t = new MissionTemplate("Mission_RooftopEscape");
         t.Mission.CriminalCatchCount = 1;
-        Vector3 park = new(-190f, 0f, 190f);
+        Vector3 park = CityLayout.BlockCenter(0, 1);
         t.Destination(park, size: 16f, height: FlyInHeight);
 
         GameObject roof = t.Actors("Roof", park + new Vector3(20f, 0f, -20f));

@@ -19,13 +19,21 @@ public static class MissionContent
         new("Mission_HarbourWatch", HelicopterMissions.HarbourWatch),
         new("Mission_RooftopEscape", HelicopterMissions.RooftopEscape),
         new("Mission_EvidenceRun", ReachMissions.EvidenceRun),
+        new("Mission_JewelHeist", DistrictMissions.JewelHeist),
+        new("Mission_HitAndRun", DistrictMissions.HitAndRun),
+        new("Mission_EastSideLookout", DistrictMissions.EastSideLookout),
+        new("Mission_AvenueSpeedCheck", DistrictMissions.AvenueSpeedCheck),
+        new("Mission_StolenTruck", DistrictMissions.StolenTruck),
+        new("Mission_DowntownPatrol", DistrictMissions.DowntownPatrol),
+        new("Mission_SouthDrop", DistrictMissions.SouthDrop),
+        new("Mission_HospitalRun", DistrictMissions.HospitalRun),
     ];
 
     /// <summary>The missions offered in a helicopter, in offer order.</summary>
-    public static readonly int[] HelicopterMissionIndex = [5, 6];
+    public static readonly int[] HelicopterMissionIndex = [5, 6, 10, 14];
 
     /// <summary>A van is no target for a motorbike's rams.</summary>
-    public static readonly int[] IgnoreBikeMissionIndex = [4];
+    public static readonly int[] IgnoreBikeMissionIndex = [4, 12];
 
     public static IEnumerable<string> TemplateNames => Catalog.Select(e => e.Template);
 

@@ -5,20 +5,26 @@ namespace SirenCity.Game;
 /// <summary>Low-poly props of the missions: vehicles as scenery, barriers, speed cameras, barrels.</summary>
 internal static class PropContent
 {
-    /// <summary>A car silhouette (body, cabin, wheels) facing +z; 4.4 m long.</summary>
+    /// <summary>A four-door saloon on the chase cars' 4.4 m body, axles at ±1.4 m.</summary>
+    public static readonly CarSpec SaloonSpec = new(4.4f, 1.9f, 1.25f, 0.22f, 0.56f, 0.5f, -0.2f, 0.36f, 1.4f, -1.4f, 0.8f, 0.26f, CarStyle.Saloon);
+
+    /// <summary>A box van on the 5.6 m body, axles at ±1.9 m.</summary>
+    public static readonly CarSpec VanSpec = new(5.6f, 2.1f, 2.2f, 0.25f, 0.4f, 0.5f, 0.8f, 0.42f, 1.9f, -1.9f, 0.9f, 0.3f, CarStyle.Van);
+
+    /// <summary>A parked car (body, cabin, lamps, wheels) facing +z; 4.4 m long.</summary>
     public static GameObject CarModel(string name, Transform parent, Vector3 at, float yaw, Color paint, bool police = false)
     {
         GameObject car = ContentShapes.Empty(name, parent, at);
         car.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        ContentShapes.Box("Body", car.transform, new Vector3(0f, 0.65f, 0f), new Vector3(1.9f, 0.7f, 4.4f), paint);
-        ContentShapes.Box("Cabin", car.transform, new Vector3(0f, 1.25f, -0.2f), new Vector3(1.7f, 0.55f, 2.2f), MissionPalette.Glass);
+        Game.CarModel.Attach(car.transform, Vector3.Zero, SaloonSpec, paint, police ? "PropPolice" : "Saloon",
+            police ? MissionPalette.PoliceWhite : null, pushBar: police, lights: false);
         if (police)
         {
-            ContentShapes.Box("Doors", car.transform, new Vector3(0f, 0.7f, -0.1f), new Vector3(1.92f, 0.4f, 2f), MissionPalette.PoliceWhite);
-            ContentShapes.Box("LightRed", car.transform, new Vector3(-0.35f, 1.6f, -0.2f), new Vector3(0.6f, 0.15f, 0.3f), Color.red);
-            ContentShapes.Box("LightBlue", car.transform, new Vector3(0.35f, 1.6f, -0.2f), new Vector3(0.6f, 0.15f, 0.3f), Color.blue);
+            ContentShapes.Box("LightBar", car.transform, new Vector3(0f, 1.5f, -0.2f), new Vector3(1.3f, 0.08f, 0.32f), MissionPalette.Tyre);
+            ContentShapes.Box("LightRed", car.transform, new Vector3(-0.33f, 1.59f, -0.2f), new Vector3(0.6f, 0.12f, 0.28f), Color.red);
+            ContentShapes.Box("LightBlue", car.transform, new Vector3(0.33f, 1.59f, -0.2f), new Vector3(0.6f, 0.12f, 0.28f), Color.blue);
         }
-        Wheels(car.transform, 0.8f, 1.4f, 0.36f);
+        Wheels(car.transform, 0.8f, 1.4f, 0.36f, 0.26f);
         return car;
     }
 
@@ -27,10 +33,8 @@ internal static class PropContent
     {
         GameObject van = ContentShapes.Empty(name, parent, at);
         van.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        ContentShapes.Box("Cargo", van.transform, new Vector3(0f, 1.45f, -0.6f), new Vector3(2.1f, 2.1f, 4f), paint);
-        ContentShapes.Box("Cab", van.transform, new Vector3(0f, 1.05f, 2f), new Vector3(2.1f, 1.3f, 1.6f), ContentShapes.Shade(paint, 0.8f));
-        ContentShapes.Box("Windscreen", van.transform, new Vector3(0f, 1.4f, 2.81f), new Vector3(1.8f, 0.5f, 0.05f), MissionPalette.Glass);
-        Wheels(van.transform, 0.9f, 1.9f, 0.42f);
+        Game.CarModel.Attach(van.transform, Vector3.Zero, VanSpec, paint, "Van", lights: false);
+        Wheels(van.transform, 0.9f, 1.9f, 0.42f, 0.3f);
         return van;
     }
 
@@ -83,7 +87,7 @@ internal static class PropContent
     {
         foreach (float sx in new[] { -x, x })
             foreach (float sz in new[] { -z, z })
-                ContentShapes.Box("Wheel", parent, new Vector3(sx, r, sz), new Vector3(width, r * 2f, r * 2f), MissionPalette.Tyre);
+                WheelModel.Attach(ContentShapes.Empty("Wheel", parent, new Vector3(sx, r, sz)).transform, r, width);
     }
 
     /// <summary>A striped road barrier across <paramref name="width"/> metres.</summary>

@@ -15,18 +15,20 @@ internal static class ReachMissions
         Vector3 bank = Northbound(5, 196f);
         t.Destination(bank);
 
-        GameObject robbers = t.Actors("Robbers", bank + new Vector3(8f, 0f, 2f));
+        // The bank is the corner building east of the road; its staff and the robbers stand on its pavement.
+        GameObject robbers = t.Actors("Robbers", bank + new Vector3(4.5f, 0.18f, 2f));
         ContentShapes.Figure("Robber1", robbers.transform, Vector3.Zero, MissionPalette.Robber, -90f);
         ContentShapes.Figure("Robber2", robbers.transform, new Vector3(0.9f, 0f, 1.2f), MissionPalette.Robber, -90f);
         GameObject getaway = PropContent.CarModel("GetawayCar", t.Root.transform, bank + new Vector3(0f, 0f, 9f), 180f, new Color(0.1f, 0.1f, 0.12f, 1f));
-        GameObject barrels = t.Actors("Barrels", bank + new Vector3(11f, 0f, -4f));
+        GameObject barrels = t.Actors("Barrels", bank + new Vector3(4.2f, 0.18f, -4f));
         for (int i = 0; i < 3; i++)
-            PropContent.ExplodingBarrel(barrels.transform, new Vector3(i * 0.9f, 0.5f, 0f), bank + new Vector3(12f, -1f, -4.5f));
-        GameObject blast = PropContent.Blast(t.Root.transform, bank + new Vector3(12f, 0f, -4f));
+            PropContent.ExplodingBarrel(barrels.transform, new Vector3(0f, 0.5f, i * 0.9f), bank + new Vector3(5f, -1f, -3.1f));
+        GameObject blast = PropContent.Blast(t.Root.transform, bank + new Vector3(5f, 0.18f, -3.1f));
         t.Opening(5f,
             [
-                new CutsceneShot(0f, 2.5f, bank + new Vector3(40f, 38f, 45f), bank + new Vector3(22f, 18f, 22f), bank),
-                new CutsceneShot(2.5f, 5f, bank + new Vector3(-6f, 3f, -10f), bank + new Vector3(-2f, 2.2f, -6f), bank + new Vector3(8f, 1.2f, 2f)),
+                // Down the avenue from the north, then at street level beside the getaway car.
+                new CutsceneShot(0f, 2.5f, bank + new Vector3(-3f, 40f, 70f), bank + new Vector3(-3f, 18f, 30f), bank),
+                new CutsceneShot(2.5f, 5f, bank + new Vector3(-6f, 3f, -10f), bank + new Vector3(-4f, 2.2f, -6f), bank + new Vector3(4.5f, 1.2f, 2f)),
             ],
             (robbers, 0.6f), (getaway, 1.2f), (barrels, 2.6f), (blast, 2.7f));
 
@@ -37,7 +39,7 @@ internal static class ReachMissions
         ContentShapes.Figure("Officer2", officers.transform, new Vector3(0.8f, 0f, 0f), MissionPalette.Uniform, 180f);
         GameObject van = PropContent.VanModel("PrisonVan", t.Root.transform, bank + new Vector3(-4f, 0f, 7f), 180f, MissionPalette.PoliceWhite);
         t.Closing(4f,
-            [new CutsceneShot(0f, 4f, bank + new Vector3(9f, 3f, -9f), bank + new Vector3(-8f, 4f, -8f), bank + new Vector3(2f, 1f, 1f))],
+            [new CutsceneShot(0f, 4f, bank + new Vector3(-5f, 3f, -12f), bank + new Vector3(-6f, 4f, 8f), bank + new Vector3(2f, 1f, 1f))],
             (arrest, 0f), (officers, 0.8f), (van, 1.8f));
         return t.Root;
     }
@@ -59,11 +61,11 @@ internal static class ReachMissions
         var appear = new List<(GameObject, float)>();
         for (int i = 0; i < route.Length; i++)
             appear.Add((ContentShapes.GroundRing("Preview" + i, t.Root.transform, route[i], 10f, MissionPalette.Checkpoint), 0.5f + i * 0.7f));
-        Vector3 mid = (route[0] + route[^1]) / 2f;
+        // Both shots hang over the streets they film: down the first avenue, then down the gate's road.
         t.Opening(5f,
             [
-                new CutsceneShot(0f, 3f, route[0] + new Vector3(30f, 60f, 40f), mid + new Vector3(40f, 70f, 10f), mid),
-                new CutsceneShot(3f, 5f, mid + new Vector3(40f, 70f, 10f), gate + new Vector3(25f, 30f, 20f), gate),
+                new CutsceneShot(0f, 3f, route[0] + new Vector3(0f, 50f, 50f), route[0] + new Vector3(0f, 30f, 10f), route[0], route[1]),
+                new CutsceneShot(3f, 5f, gate + new Vector3(0f, 60f, 110f), gate + new Vector3(0f, 25f, 40f), gate),
             ],
             appear.ToArray());
 

@@ -48,28 +48,24 @@ public static class PlayerVehicles
         foreach (GameObject heli in game.AllHelicopters) VehicleEffectsContent.Helicopter(heli);
     }
 
-    // size: width, height, length. The cabin sits behind the middle; sports and SUV differ by proportions.
+    // size: width, height, length: the body's collider. The cabin sits behind the middle; sports and SUV differ by proportions.
     private static GameObject Car(int n, Vector3 size, Color paint, Color accent, float cabinShare)
     {
-        float w = size.X, h = size.Y, l = size.Z, clearance = 0.3f, lower = h * 0.48f;
+        float w = size.X, h = size.Y, l = size.Z, clearance = 0.3f;
         var kit = new VehicleKit(CarNames[n], 1400f + 200f * (n == 2 ? 1 : 0), new Vector3(0f, clearance + h / 2f, 0f), new Vector3(w, h, l));
-        float beltY = clearance + lower / 2f;
-        kit.Box(paint, new Vector3(0f, beltY, 0f), new Vector3(w, lower, l));
-        kit.Box(accent, new Vector3(0f, beltY, 0.2f), new Vector3(w + 0.02f, lower * 0.35f, l * 0.45f));
-        float cabinL = l * cabinShare, cabinH = h - lower;
-        kit.Box(paint, new Vector3(0f, clearance + lower + cabinH / 2f, -l * 0.06f), new Vector3(w * 0.88f, cabinH, cabinL));
-        kit.Box(Glass, new Vector3(0f, clearance + lower + cabinH * 0.45f, -l * 0.06f), new Vector3(w * 0.9f, cabinH * 0.6f, cabinL * 0.92f));
-        kit.Box(Glass, new Vector3(0f, clearance + lower + cabinH * 0.45f, -l * 0.06f + cabinL / 2f), new Vector3(w * 0.84f, cabinH * 0.6f, 0.06f));
-        kit.Box(Glass, new Vector3(0f, clearance + lower + cabinH * 0.45f, -l * 0.06f - cabinL / 2f), new Vector3(w * 0.8f, cabinH * 0.55f, 0.06f));
-        kit.Box(Black, new Vector3(0f, clearance + 0.15f, l / 2f + 0.02f), new Vector3(w * 0.95f, 0.25f, 0.12f));
-        kit.Box(Black, new Vector3(0f, clearance + 0.15f, -l / 2f - 0.02f), new Vector3(w * 0.95f, 0.25f, 0.12f));
-        kit.Box(Lamp, new Vector3(-w * 0.36f, beltY + 0.08f, l / 2f + 0.01f), new Vector3(w * 0.2f, 0.12f, 0.05f));
-        kit.Box(Lamp, new Vector3(w * 0.36f, beltY + 0.08f, l / 2f + 0.01f), new Vector3(w * 0.2f, 0.12f, 0.05f));
-        kit.Box(Tail, new Vector3(-w * 0.38f, beltY + 0.1f, -l / 2f - 0.01f), new Vector3(w * 0.18f, 0.12f, 0.05f));
-        kit.Box(Tail, new Vector3(w * 0.38f, beltY + 0.1f, -l / 2f - 0.01f), new Vector3(w * 0.18f, 0.12f, 0.05f));
-        if (n == 3) kit.Box(Black, new Vector3(0f, clearance + lower + 0.15f, -l / 2f + 0.2f), new Vector3(w * 0.9f, 0.06f, 0.35f));
-        kit.LightBar(new Vector3(0f, clearance + h + 0.05f, -l * 0.06f), w * 0.7f);
         float r = n == 2 ? 0.42f : 0.36f, wx = w / 2f - 0.12f, wz = l / 2f - 0.8f;
+        CarStyle style = n switch { 2 => CarStyle.Suv, 3 => CarStyle.Sports, _ => CarStyle.Saloon };
+        var spec = new CarSpec(l, w, h, clearance, n == 3 ? 0.55f : 0.48f, cabinShare, -l * 0.06f, r, wz, -wz, wx, 0.26f, style);
+        CarModel.Attach(kit.Root.transform, Vector3.Zero, spec, paint, policeDoors: accent, pushBar: true);
+        if (n == 3)
+        {
+            // A rear wing on two struts.
+            float top = clearance + h * 0.55f;
+            kit.Box(Black, new Vector3(0f, top + 0.22f, -l / 2f + 0.3f), new Vector3(w * 0.9f, 0.05f, 0.32f));
+            kit.Box(Black, new Vector3(-w * 0.3f, top + 0.1f, -l / 2f + 0.32f), new Vector3(0.05f, 0.2f, 0.12f));
+            kit.Box(Black, new Vector3(w * 0.3f, top + 0.1f, -l / 2f + 0.32f), new Vector3(0.05f, 0.2f, 0.12f));
+        }
+        kit.LightBar(new Vector3(0f, clearance + h + 0.02f, -l * 0.06f), w * 0.7f);
         kit.Wheel("WheelFL", new Vector3(-wx, r, wz), r, 0.26f, car: true, front: true);
         kit.Wheel("WheelFR", new Vector3(wx, r, wz), r, 0.26f, car: true, front: true);
         kit.Wheel("WheelRL", new Vector3(-wx, r, -wz), r, 0.26f, car: true);
@@ -85,17 +81,11 @@ public static class PlayerVehicles
     private static GameObject Quad(int n, Color paint)
     {
         var kit = new VehicleKit(QuadNames[n], 320f, new Vector3(0f, 0.65f, 0f), new Vector3(1.2f, 0.8f, 2.0f));
-        kit.Box(paint, new Vector3(0f, 0.7f, 0.55f), new Vector3(1.05f, 0.25f, 0.7f));
-        kit.Box(paint, new Vector3(0f, 0.72f, -0.6f), new Vector3(1.1f, 0.22f, 0.7f));
-        kit.Box(Black, new Vector3(0f, 0.78f, -0.05f), new Vector3(0.45f, 0.2f, 0.8f));
-        kit.Box(new Color(0.25f, 0.25f, 0.27f, 1f), new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 0.35f, 1.2f));
-        kit.Box(Chrome, new Vector3(0f, 1.05f, 0.45f), new Vector3(0.75f, 0.05f, 0.05f));
-        kit.Box(Chrome, new Vector3(0f, 0.92f, 0.5f), new Vector3(0.06f, 0.3f, 0.06f));
-        kit.Box(Lamp, new Vector3(0f, 0.78f, 0.92f), new Vector3(0.3f, 0.1f, 0.04f));
-        kit.Wheel("WheelFL", new Vector3(-0.5f, 0.32f, 0.68f), 0.32f, 0.28f, car: true, front: true);
-        kit.Wheel("WheelFR", new Vector3(0.5f, 0.32f, 0.68f), 0.32f, 0.28f, car: true, front: true);
-        kit.Wheel("WheelRL", new Vector3(-0.52f, 0.34f, -0.62f), 0.34f, 0.32f, car: true);
-        kit.Wheel("WheelRR", new Vector3(0.52f, 0.34f, -0.62f), 0.34f, 0.32f, car: true);
+        QuadShape.Build(kit, paint);
+        kit.Wheel("WheelFL", new Vector3(-0.5f, 0.32f, 0.68f), 0.32f, 0.28f, car: true, front: true, spokes: 4);
+        kit.Wheel("WheelFR", new Vector3(0.5f, 0.32f, 0.68f), 0.32f, 0.28f, car: true, front: true, spokes: 4);
+        kit.Wheel("WheelRL", new Vector3(-0.52f, 0.34f, -0.62f), 0.34f, 0.32f, car: true, spokes: 4);
+        kit.Wheel("WheelRR", new Vector3(0.52f, 0.34f, -0.62f), 0.34f, 0.32f, car: true, spokes: 4);
         AddCarDriving(kit.Root, maxSpeed: 95f);
         VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.15f), new Color(0.12f, 0.2f, 0.45f, 1f),
             gripHalfWidth: 0.34f, grips: new Vector3(0f, 1.05f, 0.45f), footHalfWidth: 0.36f, footrests: new Vector3(0f, 0.5f, 0.05f));
@@ -105,21 +95,16 @@ public static class PlayerVehicles
     private static GameObject Bike(int n, Color paint, Color trim)
     {
         var kit = new VehicleKit(BikeNames[n], 230f, new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, 0.9f, 2.1f));
-        kit.Box(paint, new Vector3(0f, 0.85f, 0.35f), new Vector3(0.42f, 0.3f, 0.7f));
-        kit.Box(paint, new Vector3(0f, 0.95f, 0.8f), new Vector3(0.55f, 0.45f, 0.2f));
-        kit.Box(Glass, new Vector3(0f, 1.25f, 0.85f), new Vector3(0.45f, 0.3f, 0.05f));
-        kit.Box(trim, new Vector3(0f, 0.82f, -0.25f), new Vector3(0.32f, 0.12f, 0.8f));
-        kit.Box(new Color(0.3f, 0.3f, 0.32f, 1f), new Vector3(0f, 0.55f, 0.05f), new Vector3(0.3f, 0.35f, 0.7f));
-        kit.Box(Chrome, new Vector3(0.17f, 0.35f, -0.45f), new Vector3(0.08f, 0.08f, 0.7f));
-        kit.Box(paint, new Vector3(-0.3f, 0.7f, -0.65f), new Vector3(0.2f, 0.35f, 0.5f));
-        kit.Box(paint, new Vector3(0.3f, 0.7f, -0.65f), new Vector3(0.2f, 0.35f, 0.5f));
-        kit.Box(Chrome, new Vector3(0f, 1.1f, 0.65f), new Vector3(0.7f, 0.04f, 0.04f));
-        kit.Box(Lamp, new Vector3(0f, 0.95f, 0.91f), new Vector3(0.18f, 0.14f, 0.03f));
+        Transform steering = BikeShape.Build(kit, paint, trim);
         kit.LightBar(new Vector3(0f, 1.02f, -0.95f), 0.45f);
-        kit.Wheel("WheelFront", new Vector3(0f, 0.33f, 0.78f), 0.33f, 0.14f, car: false);
-        kit.Wheel("WheelRear", new Vector3(0f, 0.33f, -0.72f), 0.33f, 0.18f, car: false);
+        GameObject front = kit.Wheel("WheelFront", new Vector3(0f, 0.33f, 0.78f), 0.33f, 0.14f, car: false, spokes: 6);
+        GameObject rear = kit.Wheel("WheelRear", new Vector3(0f, 0.33f, -0.72f), 0.33f, 0.18f, car: false, spokes: 6);
         kit.Root.AddComponent<MotorbikeController>();
-        VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.2f), n == 0 ? new Color(0.95f, 0.85f, 0.1f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f),
+        BikeWheelSpin spin = kit.Root.AddComponent<BikeWheelSpin>();
+        spin.frontWheel = front.transform.Find("Visual");
+        spin.rearWheel = rear.transform.Find("Visual");
+        spin.steering = steering;
+        VehicleTuning.Rider(kit.Root, new Vector3(0f, 0.95f, -0.06f), n == 0 ? new Color(0.95f, 0.85f, 0.1f, 1f) : new Color(0.1f, 0.12f, 0.3f, 1f),
             gripHalfWidth: 0.33f, grips: new Vector3(0f, 1.1f, 0.62f), footHalfWidth: 0.22f, footrests: new Vector3(0f, 0.42f, 0.05f));
         return kit.Finish();
     }
@@ -127,32 +112,10 @@ public static class PlayerVehicles
     private static GameObject Helicopter(int n, Color paint, Color stripe)
     {
         var kit = new VehicleKit(HelicopterNames[n], 2200f, new Vector3(0f, 1.3f, 0f), new Vector3(2.2f, 2.4f, 5f));
-        kit.Box(paint, new Vector3(0f, 1.45f, 0.3f), new Vector3(2.0f, 1.8f, 3.4f));
-        kit.Box(Glass, new Vector3(0f, 1.6f, 2.05f), new Vector3(1.7f, 1.2f, 0.3f));
-        kit.Box(Glass, new Vector3(0f, 1.7f, 0.9f), new Vector3(2.02f, 0.7f, 1.4f));
-        kit.Box(stripe, new Vector3(0f, 1.05f, 0.3f), new Vector3(2.02f, 0.3f, 3.42f));
-        kit.Box(paint, new Vector3(0f, 1.75f, -2.6f), new Vector3(0.45f, 0.5f, 3.6f));
-        kit.Box(stripe, new Vector3(0f, 2.4f, -4.2f), new Vector3(0.12f, 1.2f, 0.7f));
-        kit.Box(paint, new Vector3(0f, 2.45f, 0.2f), new Vector3(0.9f, 0.35f, 1.3f));
-        kit.Box(Black, new Vector3(-0.85f, 0.12f, 0.3f), new Vector3(0.1f, 0.1f, 3.2f));
-        kit.Box(Black, new Vector3(0.85f, 0.12f, 0.3f), new Vector3(0.1f, 0.1f, 3.2f));
-        kit.Box(Black, new Vector3(-0.7f, 0.35f, 1.1f), new Vector3(0.08f, 0.5f, 0.08f));
-        kit.Box(Black, new Vector3(0.7f, 0.35f, 1.1f), new Vector3(0.08f, 0.5f, 0.08f));
-        kit.Box(Black, new Vector3(-0.7f, 0.35f, -0.5f), new Vector3(0.08f, 0.5f, 0.08f));
-        kit.Box(Black, new Vector3(0.7f, 0.35f, -0.5f), new Vector3(0.08f, 0.5f, 0.08f));
-        if (n != 1) kit.LightBar(new Vector3(0f, 0.5f, 1.5f), 0.8f);
-
+        if (n != 1) kit.LightBar(new Vector3(0f, 0.45f, 1.5f), 0.8f);
         var main = kit.Mount("MainRotor", new Vector3(0f, 2.75f, 0.2f));
-        var blades = new MeshBuilder();
-        blades.AddBox(Vector3.Zero, new Vector3(9.5f, 0.05f, 0.3f));
-        blades.AddBox(Vector3.Zero, new Vector3(0.3f, 0.05f, 9.5f));
-        blades.AddPrism(new Vector3(0f, -0.15f, 0f), 0.18f, 0.3f, 6);
-        StaticMesh.Attach(main.transform, "Blades", blades, Black);
         var tail = kit.Mount("TailRotor", new Vector3(0.15f, 2.3f, -4.25f));
-        var tailBlades = new MeshBuilder();
-        tailBlades.AddBox(Vector3.Zero, new Vector3(0.04f, 1.4f, 0.15f));
-        tailBlades.AddBox(Vector3.Zero, new Vector3(0.04f, 0.15f, 1.4f));
-        StaticMesh.Attach(tail.transform, "Blades", tailBlades, Black);
+        HeliShape.Build(kit, paint, stripe, main.transform, tail.transform);
         var heli = kit.Root.AddComponent<HelicopterController>();
         heli.MainRotorController = main.AddComponent<HeliRotorController>();
         heli.SubRotorController = tail.AddComponent<HeliRotorController>();
@@ -160,14 +123,23 @@ public static class PlayerVehicles
         return kit.Finish();
     }
 
+    /// <summary>Points every car's and quad's damage counter at the HUD's one damage bar.</summary>
+    public static void WireDamageBar(GameManager game, Image bar)
+    {
+        foreach (GameObject v in game.AllCars) v.GetComponent<CarDamage>()!.damageFiller = bar;
+        foreach (GameObject v in game.AllQuads) v.GetComponent<CarDamage>()!.damageFiller = bar;
+    }
+
     private static void AddCarDriving(GameObject root, float maxSpeed)
     {
         CarController car = root.AddComponent<CarController>();
         car.maxspeed = maxSpeed;
+        root.AddComponent<CarDamage>();
         // Designer values of the chase camera: far and high enough to see the road ahead over the roof.
         RccVehicleConfiguration config = root.AddComponent<RccVehicleConfiguration>();
         bool roadCar = maxSpeed > 120f;
         config.cameraDistance = roadCar ? 7.5f : 5.5f;
         config.cameraHeight = roadCar ? 2.8f : 2.2f;
+        VehicleTuning.Sound(root);
     }
 }

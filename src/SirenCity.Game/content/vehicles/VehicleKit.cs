@@ -30,6 +30,8 @@ internal sealed class VehicleKit
         MinimapCamera map = minimapEye.AddComponent<MinimapCamera>();
         map.target = Root.transform;
         map.layers = MapLayers.MinimapMask;
+        // North up, as the HUD's "N" says.
+        map.rotateWithTarget = false;
     }
 
     public MeshBuilder Part(Color color)
@@ -41,23 +43,14 @@ internal sealed class VehicleKit
     public void Box(Color color, Vector3 center, Vector3 size, float yaw = 0f) => Part(color).AddBox(center, size, yaw);
 
     /// <summary>A wheel as its own object so the physics package can spin and steer its visual.</summary>
-    public GameObject Wheel(string name, Vector3 at, float radius, float width, bool car, bool front = false)
+    public GameObject Wheel(string name, Vector3 at, float radius, float width, bool car, bool front = false, int spokes = 5)
     {
         var wheel = new GameObject(name);
         wheel.transform.SetParent(Root.transform, false);
         wheel.transform.localPosition = at;
-        var tyre = new MeshBuilder { Paint = new Color(0.08f, 0.08f, 0.09f, 1f) };
-        tyre.AddPrism(new Vector3(0f, -width / 2f, 0f), radius, width, 10);
-        MeshBuilder hub = tyre;
-        hub.Paint = new Color(0.7f, 0.72f, 0.75f, 1f);
-        hub.AddPrism(new Vector3(0f, -width / 2f - 0.01f, 0f), radius * 0.55f, width + 0.02f, 8);
         var visual = new GameObject("Visual");
         visual.transform.SetParent(wheel.transform, false);
-        // The package turns the visual about x to roll it; the prism is built upright, so lie it on the axle.
-        var shape = new GameObject("Shape");
-        shape.transform.SetParent(visual.transform, false);
-        shape.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
-        StaticMesh.Attach(shape.transform, "Tyre", tyre);
+        WheelModel.Attach(visual.transform, radius, width, spokes);
         if (car)
         {
             CarWheel w = wheel.AddComponent<CarWheel>();
@@ -70,16 +63,35 @@ internal sealed class VehicleKit
         return wheel;
     }
 
-    /// <summary>A roof light bar, red on the left and blue on the right, switched by the police-lights component.</summary>
+    /// <summary>
+    /// A roof light bar: dark lenses, red on the left and blue on the right, under glowing lamps of the same names
+    /// the police-lights component switches.
+    /// </summary>
     public void LightBar(Vector3 at, float width)
     {
-        Box(new Color(0.12f, 0.12f, 0.13f, 1f), at, new Vector3(width, 0.1f, 0.35f));
+        Color dark = new(0.1f, 0.1f, 0.11f, 1f);
+        Box(dark, at, new Vector3(width, 0.08f, 0.34f));
+        Box(dark, at + new Vector3(-width * 0.35f, -0.05f, 0f), new Vector3(0.06f, 0.06f, 0.26f));
+        Box(dark, at + new Vector3(width * 0.35f, -0.05f, 0f), new Vector3(0.06f, 0.06f, 0.26f));
+        float lens = width / 2f - 0.07f, y = 0.1f;
+        Box(new Color(0.38f, 0.06f, 0.06f, 1f), at + new Vector3(-width / 4f - 0.02f, y, 0f), new Vector3(lens, 0.12f, 0.28f));
+        Box(new Color(0.06f, 0.1f, 0.4f, 1f), at + new Vector3(width / 4f + 0.02f, y, 0f), new Vector3(lens, 0.12f, 0.28f));
+        Box(new Color(0.85f, 0.86f, 0.88f, 1f), at + new Vector3(0f, y, 0f), new Vector3(0.1f, 0.1f, 0.26f));
         var bar = new GameObject("PoliceLightBar");
         bar.transform.SetParent(Root.transform, false);
-        bar.transform.localPosition = at + new Vector3(0f, 0.12f, 0f);
-        StaticMesh.Box(bar.transform, "RedLight", new Vector3(-width / 4f, 0f, 0f), new Vector3(width / 2f - 0.05f, 0.14f, 0.3f), new Color(0.9f, 0.1f, 0.1f, 1f));
-        StaticMesh.Box(bar.transform, "BlueLight", new Vector3(width / 4f, 0f, 0f), new Vector3(width / 2f - 0.05f, 0.14f, 0.3f), new Color(0.1f, 0.3f, 1f, 1f));
+        bar.transform.localPosition = at + new Vector3(0f, y, 0f);
+        Lamp(bar.transform, "RedLight", new Vector3(-width / 4f - 0.02f, 0f, 0f), new Vector3(lens + 0.01f, 0.13f, 0.29f), new Color(1f, 0.12f, 0.08f, 1f));
+        Lamp(bar.transform, "BlueLight", new Vector3(width / 4f + 0.02f, 0f, 0f), new Vector3(lens + 0.01f, 0.13f, 0.29f), new Color(0.2f, 0.4f, 1f, 1f));
         Root.AddComponent<PoliceLights>();
+    }
+
+    /// <summary>A glowing box of its own (unlit), so a lamp reads as lit in any light.</summary>
+    public static GameObject Lamp(Transform parent, string name, Vector3 center, Vector3 size, Color color)
+    {
+        var geometry = new MeshBuilder();
+        geometry.AddBox(Vector3.Zero, size);
+        GameObject go = ModelCache.Attach(parent, name, geometry.ToMesh(name), ModelCache.Glow(color, name), center);
+        return go;
     }
 
     /// <summary>A seated rider in a helmet, hands on the bars; the pose components come later.</summary>

@@ -16,11 +16,32 @@ internal static class VehicleTuning
         nos.NosBoost = 100f;
     }
 
+    /// <summary>The engine, tyre and hit sounds of a car or quad the player drives.</summary>
+    public static void Sound(GameObject car)
+    {
+        AudioSource Source(string name, AudioClip clip, bool loop)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(car.transform, false);
+            AudioSource s = go.AddComponent<AudioSource>();
+            s.clip = clip;
+            s.loop = loop;
+            s.playOnAwake = false;
+            s.volume = loop ? 0f : 0.8f;
+            return s;
+        }
+        VehicleAudio audio = car.AddComponent<VehicleAudio>();
+        audio.engine = Source("EngineSound", VehicleSounds.Engine, loop: true);
+        audio.squeal = Source("TyreSound", VehicleSounds.Squeal, loop: true);
+        audio.hits = Source("HitSound", VehicleSounds.Crunch, loop: false);
+    }
+
     public static void Helicopter(GameObject heli, HelicopterController controller, Transform mainRotor)
     {
         controller.HelicopterModel = heli.GetComponent<Rigidbody>()!;
         controller.HelicopterModel.drag = 1f;
-        controller.HelicopterModel.angularDrag = 2f;
+        // Light enough on the yaw for Q and E to swing the nose round at a useful rate, heavy enough to stop when let go.
+        controller.HelicopterModel.angularDrag = 1f;
         controller.ControlPanel = heli.AddComponent<ControlPanel>();
         controller.MainRotorController!.RotateAxis = Axis.Y;
         controller.SubRotorController!.RotateAxis = Axis.X;
@@ -57,8 +78,22 @@ internal static class VehicleTuning
         rider.transform.SetParent(vehicle.transform, false);
         // The figure's hips are a metre above its root; sit them on the seat.
         rider.transform.localPosition = seat - new Vector3(0f, 0.9f, 0f);
-        rider.AddComponent<Animator>();
-        rider.AddComponent<RiderFigure>().jacket = jacket;
+        Animator animator = rider.AddComponent<Animator>();
+        // Seated and leaning over the tank, so the hands reach the grips the IK pins them to.
+        animator.AddState(new AnimatorState("Riding", 1f, true, static (p, _) =>
+        {
+            p.Bend(HumanBodyBones.LeftUpperLeg, -75f, 0f, -10f);
+            p.Bend(HumanBodyBones.RightUpperLeg, -75f, 0f, 10f);
+            p.Bend(HumanBodyBones.LeftLowerLeg, 80f);
+            p.Bend(HumanBodyBones.RightLowerLeg, 80f);
+            p.Bend(HumanBodyBones.Spine, 36f);
+            p.Bend(HumanBodyBones.Chest, 12f);
+            p.Bend(HumanBodyBones.Head, -25f);
+            p.Bend(HumanBodyBones.LeftUpperArm, -60f);
+            p.Bend(HumanBodyBones.RightUpperArm, -60f);
+        }));
+        animator.defaultState = "Riding";
+        rider.AddComponent<HumanFigure>().jacket = jacket;
 
         Transform Point(string name, Vector3 at, Quaternion rotation)
         {
