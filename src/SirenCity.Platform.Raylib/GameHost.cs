@@ -83,7 +83,11 @@ public sealed class GameHost : EngineHost
         };
         try
         {
-            return new GameHost(options, renderer, window) { _unpaced = !settings.VSync };
+            var host = new GameHost(options, renderer, window) { _unpaced = !settings.VSync };
+            // After the host: its start resets the quality settings.
+            if (settings.Shadows is { } level) QualitySettings.shadows = level;
+            else QualitySettings.PickShadowsForRenderer(GlInfo.Renderer());
+            return host;
         }
         catch
         {

@@ -15,6 +15,9 @@ public sealed class WindowSettings
     /// <summary>Raylib's own log lines at Info and above (else warnings and errors only).</summary>
     public bool VerboseRaylibLog { get; set; }
 
+    /// <summary>The shadow level to use; null picks by the renderer (software: contact shadows, hardware: the shadow map).</summary>
+    public ShadowQuality? Shadows { get; set; }
+
     /// <summary>Engine options (data folder, seed); the seams are filled by the host.</summary>
     public HostOptions Host { get; set; } = new();
 }

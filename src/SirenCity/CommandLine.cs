@@ -1,4 +1,5 @@
 using System.Globalization;
+using SirenCity.Engine;
 
 namespace SirenCity;
 
@@ -22,6 +23,7 @@ public sealed class CommandLine
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
     public bool Autoplay { get; private set; }
+    public ShadowQuality? Shadows { get; private set; }
 
     public const string Usage = """
         Siren City — an open-world police driving game.
@@ -36,6 +38,7 @@ public sealed class CommandLine
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
           --size WxH          window: open at W×H pixels instead of 1280x720 (e.g. 1920x1080, 1024x768)
+          --shadows LEVEL     window: off, contact or map (sun shadow map); default: by the renderer
           --check-content     check the game's designer data and exit (non-zero on a problem)
           --demo KIND         attract mode: a pilot drives a car, quad, bike or heli in the city on its own,
                               (mission) takes a radio job in a car and plays it to its result,
@@ -84,6 +87,10 @@ public sealed class CommandLine
                     break;
                 case "--record": cl.RecordPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--replay": cl.ReplayPath = Path.GetFullPath(Next(args, ref i, a)); break;
+                case "--shadows":
+                    if (!QualitySettings.TryParseShadows(Next(args, ref i, a), out ShadowQuality level)) throw new ArgumentException("--shadows takes off, contact or map");
+                    cl.Shadows = level;
+                    break;
                 case "--data-dir": cl.DataDir = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--screenshot": cl.ScreenshotPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--size":

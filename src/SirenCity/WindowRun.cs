@@ -23,6 +23,7 @@ public static class WindowRun
             Width = cl.Width,
             Height = cl.Height,
             VSync = !cl.NoVsync,
+            Shadows = cl.Shadows,
             VerboseRaylibLog = cl.Verbose,
             Host = RunTape.Options(cl, replayer),
         };
@@ -37,6 +38,8 @@ public static class WindowRun
         // A player at a desktop gets the browser for the privacy policy and store links; tests only record them.
         Application.LaunchExternalOpener = true;
         GameBoot.Configure(host);
+        // The command line's shadow level wins over the saved one for this run.
+        if (cl.Shadows is { } shadows) QualitySettings.shadows = shadows;
         // Until a scene draws something of its own, show the test scene rather than a black window.
         SceneManager.sceneLoaded += _ =>
         {

@@ -12,6 +12,9 @@ namespace SirenCity.Bench.Gameplay;
 /// Reports median and p99 milliseconds per frame and bytes allocated per frame once warm.
 /// Arguments: headless|window, frames (1800), warm-up frames (600), and for the window a PNG path for the last frame.
 /// "shots DIR" instead saves the HUD's main screens (on foot, phone, offer popup, briefing, pause) as PNGs.
+/// "action" is the window case with a drift, a nitro boost and an explosion running at once; a "-map" suffix
+/// ("window-map", "action-map") forces the sun shadow map, otherwise the renderer's default level is used.
+/// "looks DIR" saves the effect and shadow screenshots (looks-*.png).
 /// </summary>
 public static class GameplayBench
 {
@@ -19,10 +22,14 @@ public static class GameplayBench
     {
         string mode = args.Length > 0 ? args[0] : "headless";
         if (mode == "shots") return Shots(args.Length > 1 ? args[1] : ".");
+        if (mode == "looks") return LooksShots.Run(args.Length > 1 ? args[1] : ".");
         if (mode == "models") return ModelShots.Run(args.Length > 1 ? args[1] : ".");
         int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1800;
         int warmup = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600;
-        return mode == "window" ? Window(frames, warmup, args.Length > 3 ? args[3] : null) : Headless(frames, warmup);
+        if (mode == "headless") return Headless(frames, warmup);
+        bool map = mode.EndsWith("-map", StringComparison.Ordinal);
+        bool action = mode.StartsWith("action", StringComparison.Ordinal);
+        return Window(frames, warmup, args.Length > 3 ? args[3] : null, map ? ShadowQuality.ShadowMap : null, action);
     }
 
     private static int Headless(int frames, int warmup)
@@ -36,20 +43,29 @@ public static class GameplayBench
         return 0;
     }
 
-    private static int Window(int frames, int warmup, string? screenshot)
+    private static int Window(int frames, int warmup, string? screenshot, ShadowQuality? shadows, bool action)
     {
-        using GameHost? host = GameHost.TryOpen(new WindowSettings { VSync = false, Host = new HostOptions() }, out string? whyNot);
+        using GameHost? host = GameHost.TryOpen(new WindowSettings { VSync = false, Host = new HostOptions(), Shadows = shadows }, out string? whyNot);
         if (host is null)
         {
             Console.Error.WriteLine($"gameplay: no window: {whyNot}");
             return 3;
         }
         GameBoot.Configure(host);
-        Measure("empty window", frames / 2, warmup / 4, () => host.Frame(1f / 60f));
+        Console.WriteLine($"shadows: {QualitySettings.shadows}");
+        double empty = Measure("empty window", frames / 2, warmup / 4, () => host.Frame(1f / 60f));
         host.LoadSceneNow(GameScenes.Gameplay);
         for (int i = 0; i < 30; i++) host.Frame(1f / 60f);
         StartDriving();
-        Measure("gameplay window", frames, warmup, () => { Steer(); host.Frame(1f / 60f); });
+        ActionScene? scene = action ? new ActionScene() : null;
+        string label = action ? "action window" : "gameplay window";
+        double median = Measure(label, frames, warmup, () =>
+        {
+            if (scene is not null) scene.Tick();
+            else Steer();
+            host.Frame(1f / 60f);
+        });
+        Console.WriteLine($"{label}: median {median / empty:0.0}x, p99 {_lastP99 / empty:0.0}x the empty window's median");
         if (screenshot is not null)
         {
             host.RequestScreenshot(Path.GetFullPath(screenshot));
@@ -124,7 +140,7 @@ public static class GameplayBench
         car.inputs.steer = MathF.Sin(Time.frameCount * 0.01f) * 0.3f;
     }
 
-    private static void Measure(string label, int frames, int warmup, Action frame)
+    private static double Measure(string label, int frames, int warmup, Action frame)
     {
         for (int i = 0; i < warmup; i++) frame();
         var samples = new double[frames];
@@ -151,7 +167,12 @@ public static class GameplayBench
                 vertices += mesh.vertexCount;
                 if (go.GetComponent<MeshRenderer>() is { isVisible: true }) drawnVertices += mesh.vertexCount;
             }
-            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls; {vertices} vertices in active meshes, {drawnVertices} in the drawn ones");
+            Console.WriteLine($"{label}: p99 {samples[(int)(frames * 0.99)]:0.000} ms");
+            Console.WriteLine($"{label}: last frame {st.Cameras} cameras, {st.Drawn} renderers drawn, {st.Culled} culled, {st.DrawCalls} draw calls, {st.ShadowCasters} shadow casters, {st.Effects} effect quads; {vertices} vertices in active meshes, {drawnVertices} in the drawn ones");
         }
+        _lastP99 = samples[(int)(frames * 0.99)];
+        return samples[frames / 2];
     }
+
+    private static double _lastP99;
 }

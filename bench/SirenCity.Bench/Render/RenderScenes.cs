@@ -96,6 +96,7 @@ internal static class RenderScenes
         m.clearFlags = CameraClearFlags.SolidColor;
         m.backgroundColor = new Color(0.12f, 0.13f, 0.16f);
         m.targetTexture = new RenderTexture(256, 256) { name = "Minimap" };
+        m.renderInterval = 2; // as the game's minimap
     }
 
     private sealed class DetailFilter : Behaviour

@@ -17,6 +17,9 @@ public sealed class Camera : Behaviour
     public float depth { get; set; }
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>A camera with a target texture redraws it only every this many frames (a map needs no 60 Hz); 1 = every frame.</summary>
+    public int renderInterval { get; set; } = 1;
+
     /// <summary>Viewport on the screen or target, 0..1 from the bottom-left corner.</summary>
     public Rect rect { get; set; } = new(0, 0, 1, 1);
 

@@ -11,6 +11,21 @@ public sealed class Light : Behaviour
     public float intensity { get; set; } = 1f;
     public float range { get; set; } = 10f;
 
+    /// <summary>Whether the sun casts shadows at the shadow-map level (<see cref="QualitySettings.shadows"/>).</summary>
+    public LightShadows shadows { get; set; } = LightShadows.Soft;
+
+    /// <summary>How dark a full shadow is: 0 none, 1 ambient light only.</summary>
+    public float shadowStrength { get; set; } = 0.75f;
+
+    /// <summary>Half the side of the square around the camera's focus that the shadow map covers, in metres.</summary>
+    public float shadowDistance { get; set; } = 32f;
+
+    /// <summary>Side of the shadow map in texels.</summary>
+    public int shadowResolution { get; set; } = 1024;
+
+    /// <summary>Depth bias against self-shadowing acne, in the map's 0..1 depth.</summary>
+    public float shadowBias { get; set; } = 0.0015f;
+
     protected override void OnEnable() => gameObject.World.Host.Rendering.AddLight(this);
 
     protected override void OnDisable() => gameObject.World.Host.Rendering.RemoveLight(this);

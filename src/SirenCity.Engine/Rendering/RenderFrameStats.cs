@@ -23,4 +23,10 @@ public struct RenderFrameStats
 
     /// <summary>Draw calls issued to the platform (0 headless).</summary>
     public int DrawCalls;
+
+    /// <summary>Renderers drawn into the sun's shadow map.</summary>
+    public int ShadowCasters;
+
+    /// <summary>Particles, ground decals and ground strips drawn, summed over cameras.</summary>
+    public int Effects;
 }

@@ -14,6 +14,9 @@ public static class RenderSettings
     /// <summary>The directional light that lights the scene; null: the first enabled directional light.</summary>
     public static Light? sun { get; set; }
 
+    /// <summary>The sky straight up; a camera that clears to the skybox draws a gradient from it down to the fog colour at the horizon.</summary>
+    public static Color skyColor { get; set; }
+
     internal static void Reset()
     {
         ambientLight = new Color(0.28f, 0.32f, 0.40f);
@@ -24,6 +27,7 @@ public static class RenderSettings
         fogStartDistance = 0f;
         fogEndDistance = 300f;
         sun = null;
+        skyColor = new Color(0.33f, 0.52f, 0.82f);
     }
 
     static RenderSettings() => Reset();

@@ -4,7 +4,7 @@ namespace SirenCity.Engine;
 /// A host's registries of cameras, lights and drawable renderers, kept up to date by the components themselves,
 /// and the frame work every renderer shares: cameras in depth order, frustum culling, the image-filter chain.
 /// </summary>
-internal sealed class RenderWorld
+internal sealed partial class RenderWorld
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
@@ -16,6 +16,9 @@ internal sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Particle systems, ground decals and strips to draw.</summary>
+    public readonly EffectRegistry Effects = new();
 
     /// <summary>What the last rendered frame did.</summary>
     public RenderFrameStats Stats;
@@ -136,15 +139,18 @@ internal sealed class RenderWorld
     /// <summary>
     /// Runs the filters over the camera's image: each reads the previous output. Returns the final image
     /// (<paramref name="source"/> itself when there are no filters). Temporaries come from the pool; the caller
-    /// gives back the returned one when it differs from the source.
+    /// gives back the returned one when it differs from the source. With <paramref name="finalDestination"/> the
+    /// last filter writes there (the platform's stand-in for the screen), saving a copy.
     /// </summary>
-    public RenderTexture RunFilters(EngineHost host, Camera camera, RenderTexture source)
+    public RenderTexture RunFilters(EngineHost host, Camera camera, RenderTexture source, RenderTexture? finalDestination = null)
     {
         List<Behaviour> filters = Filters(camera);
         RenderTexture current = source;
         for (int i = 0; i < filters.Count; i++)
         {
-            RenderTexture dst = RenderTexture.GetTemporary(source.width, source.height);
+            RenderTexture dst = finalDestination is not null && i == filters.Count - 1
+                ? finalDestination
+                : RenderTexture.GetTemporary(source.width, source.height);
             Behaviour f = filters[i];
             try
             {

@@ -55,6 +55,9 @@ public abstract class Renderer : Component
     /// <summary>True when a camera drew it in the last rendered frame.</summary>
     public bool isVisible { get; internal set; }
 
+    /// <summary>Whether it draws into the sun's shadow map (the shadow-map level only).</summary>
+    public bool castShadows { get; set; } = true;
+
     internal bool IsDrawable => _enabled && _ownerActive && !IsDestroyed;
 
     internal override void OnOwnerActivityChanged(bool activeInHierarchy)

@@ -17,11 +17,37 @@ internal static class GameplayMarkers
 
         var effect = new GameObject("CheckPointParticle");
         effect.transform.SetParent(parent, false);
-        var beam = new MeshBuilder();
-        beam.AddPrism(Vector3.Zero, 2.5f, 0.1f, 12);
-        beam.AddPrism(Vector3.Zero, 0.6f, 14f, 8, 0.2f);
-        StaticMesh.Attach(effect.transform, "Beam", beam, new Color(1f, 0.85f, 0.2f, 1f));
+        // A burst of golden sparks, then a glow that rises from a ring of light on the road.
+        ParticleSystem rise = EffectPresets.Fire(effect.transform, "RisingGlow", new Vector3(0f, 0.3f, 0f), 40f);
+        rise.direction = new Vector3(0f, 1f, 0f);
+        rise.spread = 8f;
+        rise.emitRadius = 1.6f;
+        rise.speedMin = 2f;
+        rise.speedMax = 4.5f;
+        rise.lifetimeMin = 1.2f;
+        rise.lifetimeMax = 2f;
+        rise.startSize = 0.7f;
+        rise.endSize = 0.2f;
+        rise.startColor = new Color(1f, 0.85f, 0.3f, 0.8f);
+        rise.endColor = new Color(1f, 0.7f, 0.1f, 0f);
+        rise.drag = 0.2f;
+        ParticleSystem burst = EffectPresets.Sparks(effect.transform, "Burst");
+        burst.transform.localPosition = new Vector3(0f, 1f, 0f);
+        burst.maxParticles = 80;
+        burst.spread = 180f;
+        burst.speedMin = 5f;
+        burst.speedMax = 10f;
+        burst.lifetimeMax = 1.1f;
+        burst.startColor = new Color(1f, 0.9f, 0.45f, 1f);
+        burst.endColor = new Color(1f, 0.6f, 0.1f, 0f);
+        burst.gravity = new Vector3(0f, -4f, 0f);
+        GroundDecal ring = EffectPresets.SirenGlow(effect.transform, "GlowRing", Vector3.Zero, new Color(1f, 0.8f, 0.25f, 0.5f));
+        ring.size = new Vector2(5f, 5f);
+        BurstOnEnable pop = effect.AddComponent<BurstOnEnable>();
+        pop.systems = [burst];
+        pop.counts = [80];
         effect.SetActive(false);
+        EffectPresets.SkidMarks(parent);
         game.checkPointParticle = effect;
 
         GameObject hud = UiManagerRoot(game);

@@ -75,7 +75,7 @@ internal static class PlayerControls
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 280f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = CityPalette.Sky;
         MinimapLayer.HideFrom(camera);
         go.SetActive(false);
@@ -93,6 +93,7 @@ internal static class PlayerControls
         body.mass = 80f;
         CapsuleLike(officer);
         officer.AddComponent<ThirdPersonCharacter>();
+        EffectPresets.ContactShadow(officer.transform, 0.8f, 0.8f, projectToGround: true, body);
         var item = officer.AddComponent<MinimapItem>();
         item.kind = MinimapItemKind.Player;
         // The officer's figure: bones of the animator, dressed in uniform and cap; walks, runs and idles.

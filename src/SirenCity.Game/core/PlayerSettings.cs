@@ -30,7 +30,7 @@ public static class PlayerSettings
     /// <summary>Frame caps offered, in frames per second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
-    public static readonly string[] QualityNames = ["Low", "Medium", "High"];
+    public static readonly string[] QualityNames = ["Off", "Contact", "Sun"];
 
     public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
@@ -49,7 +49,10 @@ public static class PlayerSettings
     public static float RenderScale => Math.Clamp(PlayerPrefs.GetFloat(RenderScaleKey, 1f), 0.5f, 1f);
     public static int FrameCap => PlayerPrefs.GetInt(FrameCapKey, 0); // no cap: vsync paces the window, as before there was a setting
     public static bool VSync => PlayerPrefs.GetInt(VSyncKey, 1) == 1;
-    public static int ShadowQuality => Math.Clamp(PlayerPrefs.GetInt(ShadowQualityKey, 2), 0, QualityNames.Length - 1);
+    /// <summary>The shadow level in use: the player's choice once made, else the one picked for the renderer at start.</summary>
+    public static int ShadowQuality => PlayerPrefs.HasKey(ShadowQualityKey)
+        ? Math.Clamp(PlayerPrefs.GetInt(ShadowQualityKey, 2), 0, QualityNames.Length - 1)
+        : (int)QualitySettings.shadows;
 
     /// <summary>Puts every saved setting into effect (at start: splash and menu).</summary>
     public static void Apply()
@@ -63,7 +66,8 @@ public static class PlayerSettings
         }
         Screen.renderScale = RenderScale;
         ApplyFrameRate();
-        ApplyShadowQuality(ShadowQuality);
+        // Until the player chooses, the level the window picked for its renderer stays.
+        if (PlayerPrefs.HasKey(ShadowQualityKey)) ApplyShadowQuality(ShadowQuality);
         MouseSensitivity = Math.Clamp(PlayerPrefs.GetFloat(MouseSensitivityKey, 1f), MinSensitivity, MaxSensitivity);
         InvertMouse = PlayerPrefs.GetInt(InvertMouseKey, 0) == 1;
         Speed = PlayerPrefs.GetInt(SpeedUnitKey, 0) == 1 ? SpeedUnit.Mph : SpeedUnit.Kmh;
@@ -150,5 +154,10 @@ public static class PlayerSettings
 
     // The one place the shadow and effects level reaches the engine. Until the engine has shadow levels, the level
     // sets the edge smoothing; the per-pixel lights and texture sizes stay the start-up memory check's.
-    private static void ApplyShadowQuality(int level) => QualitySettings.antiAliasing = level switch { 0 => 0, 1 => 2, _ => 4 };
+    private static void ApplyShadowQuality(int level) => QualitySettings.shadows = level switch
+    {
+        0 => Engine.ShadowQuality.Off,
+        1 => Engine.ShadowQuality.Contact,
+        _ => Engine.ShadowQuality.ShadowMap,
+    };
 }

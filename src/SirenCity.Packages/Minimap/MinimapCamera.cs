@@ -43,6 +43,8 @@ public sealed class MinimapCamera : Behaviour
         // Deep enough for the ground to stay in view below a helicopter flying high.
         cam.farClipPlane = height + 400f;
         cam.targetTexture = renderTexture;
+        // Half rate: the map moves slowly on screen, and its pass costs as much as the HUD on a software renderer.
+        cam.renderInterval = 2;
         cam.cullingMask = layers;
         cam.enabled = false;
         LayerMask.SetLayerName(MinimapLayer.Index, MinimapLayer.Name);

@@ -81,6 +81,12 @@ public static class TestSceneBuilder
         }
         var car = root.AddComponent<CarController>();
         TestSceneVisuals.CarBody(root, paint ?? Color.FromHex("#2a5cd6"));
+        // A soft shadow on the road; the body rides about 0.3 m above the ground.
+        var shadow = new GameObject("ContactShadow").AddComponent<GroundDecal>();
+        shadow.transform.SetParent(root.transform, false);
+        shadow.size = new Vector2(2.1f, 4.5f);
+        shadow.color = new Color(0f, 0f, 0f, 0.8f);
+        shadow.lift = -0.27f;
         return car;
     }
 }

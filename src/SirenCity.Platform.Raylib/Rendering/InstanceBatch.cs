@@ -5,7 +5,8 @@ namespace SirenCity.Platform.Raylib;
 /// <summary>The renderers of one mesh in one pass, with their model matrices (colour packed in the bottom row).</summary>
 internal sealed class InstanceBatch(Mesh mesh)
 {
-    public readonly Mesh Mesh = mesh;
+    /// <summary>The mesh; a pooled batch is handed to another mesh in a later pass.</summary>
+    public Mesh Mesh = mesh;
     public Matrix4x4[] Matrices = new Matrix4x4[16];
     public MeshRenderer[] Renderers = new MeshRenderer[16];
     public int Count;

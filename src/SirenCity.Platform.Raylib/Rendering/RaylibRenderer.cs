@@ -14,12 +14,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly NativeResources _res = new();
     private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _usedBatches = new();
+    private readonly Stack<InstanceBatch> _spareBatches = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _singles = new();
     private readonly List<RenderTexture?> _finals = new();
     private readonly DistanceOrder _order = new();
     private readonly Dictionary<string, int> _detailLocs = new(StringComparer.Ordinal);
+    private readonly ShadowMapPass _shadowPass = new();
+    private readonly EffectDrawer _effects = new();
+    private Camera? _shadowCamera;
+    // Stands for the window in the filter chain; Blit into it draws onto the screen at _screenPx.
+    private readonly ScreenTarget _screenTarget = new();
+    private Rect _screenPx;
+    private Light? _shadowSun;
     private SurfaceShader? _mesh;
     private SurfaceShader? _instanced;
     private RlShader _copy;
@@ -62,6 +70,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         rw.BeginFrame();
         _res.FreeReleased();
         List<Camera> cameras = rw.SortCameras();
+        RenderShadowMap(rw);
 
         // Offscreen first: cameras with a target texture, and the images of filtered screen cameras.
         _finals.Clear();
@@ -77,6 +86,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (px.width < 1f || px.height < 1f) continue;
             if (!filtered && !scaled)
             {
+                // The texture keeps its last image between redraws.
+                if (cam.renderInterval > 1 && Time.frameCount % cam.renderInterval != 0) continue;
                 RenderTexture target = cam.targetTexture!;
                 Rl.BeginTextureMode(_res.Target(target));
                 DrawCamera(rw, cam, px, target.width, target.height);
@@ -89,14 +100,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rl.BeginTextureMode(_res.Target(src));
             DrawCamera(rw, cam, new Rect(0, 0, sw, sHeight), src.width, src.height);
             Rl.EndTextureMode();
-            RenderTexture result = filtered ? rw.RunFilters(host, cam, src) : src;
-            if (result != src) RenderTexture.ReleaseTemporary(src);
             if (cam.targetTexture is { } t)
             {
+                RenderTexture result = rw.RunFilters(host, cam, src);
+                if (result != src) RenderTexture.ReleaseTemporary(src);
                 Copy(result, t, px);
                 RenderTexture.ReleaseTemporary(result);
             }
-            else _finals[i] = result;
+            // A screen camera's filters run once the screen is bound: the last one draws straight onto it.
+            else _finals[i] = src;
         }
 
         Rl.BeginDrawing();
@@ -110,7 +122,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (px.width < 1f || px.height < 1f) continue;
             if (_finals[i] is { } image)
             {
-                Present(image, px, sh);
+                _screenPx = px;
+                _screenTarget.Resize(Rl.GetScreenWidth(), sh);
+                RenderTexture result = rw.RunFilters(host, cam, image, _screenTarget.Texture);
+                if (result != _screenTarget.Texture)
+                {
+                    Present(result, px, sh);
+                    if (result != image) RenderTexture.ReleaseTemporary(result);
+                }
                 RenderTexture.ReleaseTemporary(image);
             }
             else if (rw.Filters(cam).Count == 0)
@@ -139,6 +158,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         EnsureReady();
         RlShader shader = _copy;
         if (material?.shader is { isImageFilter: true } s && s.name == Engine.Shader.DetailEnhanceName) shader = _detail;
+        if (destination == _screenTarget.Texture)
+        {
+            BlitToScreen(source, material, shader);
+            return;
+        }
         Rl.BeginTextureMode(_res.Target(destination));
         Rlgl.DisableColorBlend();
         Rl.BeginShaderMode(shader);
@@ -148,6 +172,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
         Rl.EndTextureMode();
+        if (_world is not null) _world.Stats.DrawCalls++;
+    }
+
+    private void BlitToScreen(Texture source, Material? material, RlShader shader)
+    {
+        Rect px = _screenPx;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(shader);
+        if (material is not null && shader.Id == _detail.Id) SetFilterUniforms(shader, material);
+        Rl.DrawTexturePro(_res.Texture(source), NativeResources.SourceRect(source),
+            new Raylib_cs.Rectangle(px.x, Rl.GetScreenHeight() - px.y - px.height, px.width, px.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_world is not null) _world.Stats.DrawCalls++;
     }
 
@@ -186,6 +226,37 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    // The sun's depth pass for the main camera, at the shadow-map level only; other cameras get no sun shadows.
+    private void RenderShadowMap(RenderWorld rw)
+    {
+        _shadowCamera = null;
+        if (QualitySettings.shadows != ShadowQuality.ShadowMap) return;
+        Light? sun = rw.Sun;
+        Camera? cam = rw.MainCamera;
+        if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0f || cam is null || !cam.isActiveAndEnabled || cam.orthographic) return;
+        if (!_shadowPass.Render(rw, _res, cam, sun, InstancingThreshold)) return;
+        _shadowCamera = cam;
+        _shadowSun = sun;
+    }
+
+    // A vertical gradient from the sky colour above down to the fog colour at the horizon, placed by the camera's
+    // pitch, so the fogged city melts into the sky.
+    private static void DrawSky(Camera cam, int framebufferWidth, int framebufferHeight)
+    {
+        Vector3 f = cam.transform.forward;
+        float pitch = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f));
+        float halfFov = Math.Clamp(cam.fieldOfView, 1f, 170f) * 0.5f * Mathf.Deg2Rad;
+        float horizonNdc = MathF.Tan(pitch) / MathF.Tan(halfFov);
+        float h = framebufferHeight, w = framebufferWidth;
+        float horizonY = Math.Clamp((1f - horizonNdc) * 0.5f, 0f, 1f) * h;
+        float topElevation = halfFov - pitch;
+        Color fog = RenderSettings.fogColor;
+        Color top = Color.Lerp(fog, RenderSettings.skyColor, Math.Clamp(topElevation / (50f * Mathf.Deg2Rad), 0f, 1f));
+        Raylib_cs.Color fogC = RaylibColor.Opaque(fog);
+        if (horizonY > 0.5f) Rl.DrawRectangleGradientV(0, 0, (int)w, (int)MathF.Ceiling(horizonY), RaylibColor.Opaque(top), fogC);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Clears and draws one camera into the bound framebuffer at <paramref name="px"/> (bottom-left origin).</summary>
     private void DrawCamera(RenderWorld rw, Camera cam, Rect px, int framebufferWidth, int framebufferHeight)
     {
@@ -197,7 +268,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
-                Rl.ClearBackground(RaylibColor.Opaque(cam.backgroundColor));
+                bool sky = cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic;
+                // Under the horizon the sky is the fog colour: clear to it and paint only the gradient above.
+                Rl.ClearBackground(RaylibColor.Opaque(sky ? RenderSettings.fogColor : cam.backgroundColor));
+                if (sky) DrawSky(cam, framebufferWidth, framebufferHeight);
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
@@ -217,6 +291,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         rw.Cull(cam, _visible);
         rw.Stats.Cameras++;
         DrawVisible(rw);
+        if (!cam.orthographic) _effects.Draw(rw, cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProj);
@@ -241,6 +316,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _mesh!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
         _instanced!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
         _order.From = cam.transform.position;
+        bool shadowed = cam == _shadowCamera && _shadowSun is not null;
+        Matrix4x4 lvp = _shadowPass.LightViewProjection;
+        float strength = _shadowSun?.shadowStrength ?? 0f, bias = _shadowSun?.shadowBias ?? 0f;
+        _mesh.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        _instanced.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
     }
 
     private void DrawVisible(RenderWorld rw)
@@ -262,7 +342,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Mesh mesh = r.Mesh!;
                 if (!_batches.TryGetValue(mesh, out InstanceBatch? batch))
                 {
-                    batch = new InstanceBatch(mesh);
+                    // Batches live for one pass and go back to a pool: a city has thousands of distinct meshes, and
+                    // keeping a batch per mesh ever seen allocated a little more on every new street.
+                    if (_spareBatches.TryPop(out batch)) batch.Mesh = mesh;
+                    else batch = new InstanceBatch(mesh);
                     _batches[mesh] = batch;
                 }
                 if (batch.Count == 0) _usedBatches.Add(batch);
@@ -286,8 +369,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 for (int k = 0; k < b.Count; k++) DrawOne(rw, b.Renderers[k], b.Renderers[k].sharedMaterial ?? GameObject.DefaultMaterial);
             }
             b.Clear();
+            _spareBatches.Push(b);
         }
         _usedBatches.Clear();
+        _batches.Clear();
         // After the batches: single meshes are mostly ground, roads and merged city blocks, behind everything else.
         for (int i = 0; i < _singles.Count; i++) DrawOne(rw, _singles[i], _singles[i].sharedMaterial ?? GameObject.DefaultMaterial);
         _singles.Clear();
@@ -330,6 +415,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         if (!_ready) return;
+        _shadowPass.Dispose();
+        _effects.Dispose();
         _res.Dispose();
         _mesh?.Dispose();
         _instanced?.Dispose();

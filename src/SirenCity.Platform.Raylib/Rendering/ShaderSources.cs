@@ -71,7 +71,25 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform int fogMode;
         uniform vec3 fogParams;
+        uniform int shadowOn;
+        uniform mat4 lightVP;
+        uniform sampler2DShadow shadowMap;
+        uniform vec3 shadowParams; // texel size, strength, depth bias
         out vec4 finalColor;
+        // Share of the sun reaching the point. The map compares in the sampler with linear filtering (each lookup
+        // blends four texels); two lookups half a texel apart either way soften the edge further.
+        float SunVisible(vec3 wp, vec3 n) {
+            vec4 lp = lightVP * vec4(wp + n * 0.04, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float ref = p.z - shadowParams.z;
+            vec2 d = vec2(shadowParams.x * 0.6, -shadowParams.x * 0.6);
+            float s = 0.5 * (texture(shadowMap, vec3(p.xy + d, ref)) + texture(shadowMap, vec3(p.xy - d, ref)));
+            // Fade out towards the map's border instead of ending in a hard line.
+            vec2 e = min(p.xy, 1.0 - p.xy);
+            float edge = clamp(min(e.x, e.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, s, edge);
+        }
         void main() {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
             vec3 c = base.rgb;
@@ -83,7 +101,14 @@ internal static class ShaderSources
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(l + v);
                 float shine = pow(max(dot(n, h), 0.0), 32.0) * 0.15 * step(0.0001, diff);
-                c = c * (ambientColor + lightColor * diff) + lightColor * shine;
+                float sun = 1.0;
+                if (shadowOn != 0 && diff > 0.0) sun = mix(1.0, SunVisible(fragPosition, n), shadowParams.y);
+                // Cheap ambient occlusion: faces turned to the ground (wheel arches, sills, undersides) and the
+                // feet of walls get less of the sky.
+                float under = clamp(-n.y, 0.0, 1.0);
+                float low = 1.0 - smoothstep(0.0, 0.9, fragPosition.y);
+                float ao = 1.0 - 0.45 * under - 0.25 * low * (1.0 - abs(n.y));
+                c = c * (ambientColor * ao + lightColor * diff * sun) + lightColor * shine * sun;
             }
             float d = length(viewPos - fragPosition);
             float f = 0.0;
@@ -91,6 +116,96 @@ internal static class ShaderSources
             else if (fogMode == 2) f = 1.0 - exp(-d * fogParams.x);
             else if (fogMode == 3) f = 1.0 - exp(-(d * fogParams.x) * (d * fogParams.x));
             finalColor = vec4(mix(c, fogColor, clamp(f, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    public const string DepthVs = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() {
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFs = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    // Effect quads, one instance each. The instance "matrix" is four vec4s of our own:
+    // [0] centre xyz, size; [1] colour rgba; [2] axis xyz, shape; [3] rotation, unused.
+    // Shapes: 0 round billboard, 1 billboard stretched along the axis, 2 round on the ground (axis = half length
+    // along the heading, size = width), 3 ground strip (axis = half the strip, size = width).
+    public const string EffectVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 viewPos;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        flat out float fragShape;
+        void main() {
+            vec3 pos = instanceTransform[0].xyz;
+            float size = instanceTransform[0].w;
+            vec3 axis = instanceTransform[2].xyz;
+            float shape = instanceTransform[2].w;
+            float rot = instanceTransform[3].x;
+            vec2 c = vertexTexCoord * 2.0 - 1.0;
+            vec3 wp;
+            if (shape < 0.5) {
+                float cs = cos(rot), sn = sin(rot);
+                vec2 r = vec2(c.x * cs - c.y * sn, c.x * sn + c.y * cs);
+                wp = pos + (camRight * r.x + camUp * r.y) * (size * 0.5);
+            } else if (shape < 1.5) {
+                vec3 toCam = normalize(viewPos - pos);
+                vec3 side = cross(axis, toCam);
+                float sl = length(side);
+                side = sl > 1e-5 ? side / sl : camRight;
+                float al = length(axis);
+                vec3 along = al > 1e-5 ? axis / al : camUp;
+                wp = pos + along * (c.y * (al + size * 0.5)) + side * (c.x * size * 0.5);
+            } else {
+                vec3 side = normalize(vec3(-axis.z, 0.0, axis.x) + vec3(1e-6, 0.0, 0.0));
+                wp = pos + axis * c.y + side * (c.x * size * 0.5);
+            }
+            fragUv = c;
+            fragColor = instanceTransform[1];
+            fragShape = shape;
+            gl_Position = mvp * vec4(wp, 1.0);
+        }
+        """;
+
+    public const string EffectFs = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        flat in float fragShape;
+        out vec4 finalColor;
+        void main() {
+            float a;
+            if (fragShape > 2.5) a = 1.0 - smoothstep(0.55, 1.0, abs(fragUv.x));
+            else {
+                float d = length(fragUv);
+                a = 1.0 - smoothstep(0.3, 1.0, d);
+            }
+            if (a <= 0.003) discard;
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
 

@@ -9,7 +9,7 @@ internal sealed class SurfaceShader : IDisposable
 {
     public readonly RlShader Shader;
     public readonly Raylib_cs.Material Material;
-    private readonly int _texST, _lit, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams;
+    private readonly int _texST, _lit, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams, _shadowOn, _lightVP, _shadowParams;
 
     public SurfaceShader(string vertex, bool instanced)
     {
@@ -26,6 +26,11 @@ internal sealed class SurfaceShader : IDisposable
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogMode = Rl.GetShaderLocation(Shader, "fogMode");
         _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
+        _shadowOn = Rl.GetShaderLocation(Shader, "shadowOn");
+        _lightVP = Rl.GetShaderLocation(Shader, "lightVP");
+        _shadowParams = Rl.GetShaderLocation(Shader, "shadowParams");
+        // DrawMesh binds every material map with a texture to its slot and sampler; the shadow map rides in slot 1.
+        unsafe { Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(Shader, "shadowMap"); }
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
         SetTextureTransform(Vector2.One, Vector2.Zero);
@@ -41,6 +46,18 @@ internal sealed class SurfaceShader : IDisposable
         Rl.SetShaderValue(Shader, _fogColor, fogColor, Raylib_cs.ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _fogMode, fogMode, Raylib_cs.ShaderUniformDataType.Int);
         Rl.SetShaderValue(Shader, _fogParams, fogParams, Raylib_cs.ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Samples the sun's shadow map in this pass (depth texture, light view-projection in raylib layout), or not.</summary>
+    public unsafe void SetShadows(bool on, uint depthTexture, int size, in Matrix4x4 lightViewProjection, float strength, float bias)
+    {
+        Rl.SetShaderValue(Shader, _shadowOn, on ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
+        Material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = on
+            ? new Raylib_cs.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 }
+            : default;
+        if (!on) return;
+        Rl.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
+        Rl.SetShaderValue(Shader, _shadowParams, new Vector3(1f / size, strength, bias), Raylib_cs.ShaderUniformDataType.Vec3);
     }
 
     private Vector4 _st = new(float.NaN);

@@ -148,8 +148,8 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal(30, Application.targetFrameRate);
             Assert.Equal("Off", Label("VSyncValue"));
             Assert.Equal(0, QualitySettings.vSyncCount);
-            Assert.Equal("Medium", Label("ShadowQualityValue"));
-            Assert.Equal(2, QualitySettings.antiAliasing);
+            Assert.Equal("Off", Label("ShadowQualityValue"));
+            Assert.Equal(ShadowQuality.Off, QualitySettings.shadows);
             Assert.Equal("On", Label("InvertMouseValue"));
             Assert.Equal("mph", Label("SpeedUnitValue"));
             Assert.Equal(SpeedUnit.Mph, PlayerSettings.Speed);
@@ -165,7 +165,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal(0.9f, Screen.renderScale);
             Assert.Equal(30, Application.targetFrameRate);
             Assert.Equal(0, QualitySettings.vSyncCount);
-            Assert.Equal(2, QualitySettings.antiAliasing);
+            Assert.Equal(ShadowQuality.Off, QualitySettings.shadows);
             Assert.True(PlayerSettings.InvertMouse);
             Assert.Equal(3f, PlayerSettings.MouseSensitivity);
             Assert.Equal("62 mph", SpeedText.Format(100f));
@@ -177,7 +177,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal("30 fps", Label("FrameCapValue"));
             Assert.Equal("Off", Label("VSyncValue"));
             Assert.False(Named("VSyncToggle").GetComponent<Toggle>()!.isOn);
-            Assert.Equal("Medium", Label("ShadowQualityValue"));
+            Assert.Equal("Off", Label("ShadowQualityValue"));
             Assert.Equal("On", Label("InvertMouseValue"));
             Assert.Equal("mph", Label("SpeedUnitValue"));
             Assert.Equal("3.0\u00D7", Label("MouseSensitivityValue"));

@@ -45,12 +45,12 @@ internal static class CriminalCarContent
         damage.TotalPower = power;
         if (smoke)
         {
-            GameObject fumes = ContentShapes.Empty("Smoke", root.transform, new Vector3(0f, 1.6f, 1.6f), active: false);
-            ContentShapes.Box("Puff1", fumes.transform, Vector3.Zero, new Vector3(0.9f, 0.6f, 0.9f), MissionPalette.Smoke);
-            ContentShapes.Box("Puff2", fumes.transform, new Vector3(0.3f, 0.7f, -0.5f), new Vector3(1.2f, 0.8f, 1.2f), ContentShapes.Shade(MissionPalette.Smoke, 1.3f));
-            ContentShapes.Box("Puff3", fumes.transform, new Vector3(-0.2f, 1.5f, -1.1f), new Vector3(1.5f, 1f, 1.5f), ContentShapes.Shade(MissionPalette.Smoke, 1.6f));
+            // From under the bonnet, left behind as the car flees.
+            GameObject fumes = ContentShapes.Empty("Smoke", root.transform, new Vector3(0f, van ? 1.4f : 1.0f, van ? 2.2f : 1.7f), active: false);
+            EffectPresets.DamageSmoke(fumes.transform, "EngineSmoke", Vector3.Zero);
             damage.SmokeAffect = fumes;
         }
+        EffectPresets.ContactShadow(root.transform, chassis.size.X * 1.15f, chassis.size.Z * 1.05f, projectToGround: true, body);
         root.AddComponent<AiCarStop>();
         CriminalDriver driver = root.AddComponent<CriminalDriver>();
         driver.driver = ai;

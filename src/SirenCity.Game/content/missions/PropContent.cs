@@ -130,8 +130,22 @@ internal static class PropContent
     public static GameObject Blast(Transform parent, Vector3 at)
     {
         GameObject fx = ContentShapes.Empty("Blast", parent, at);
-        ContentShapes.Box("Fire", fx.transform, new Vector3(0f, 1.2f, 0f), new Vector3(2.4f, 2.4f, 2.4f), MissionPalette.Fire);
-        ContentShapes.Box("Smoke", fx.transform, new Vector3(0.4f, 3.4f, -0.3f), new Vector3(3f, 2f, 3f), MissionPalette.Smoke);
+        ParticleSystem fireball = EffectPresets.Fire(fx.transform, "Fireball", new Vector3(0f, 1f, 0f), 0f);
+        fireball.speedMin = 4f;
+        fireball.speedMax = 9f;
+        fireball.spread = 180f;
+        fireball.startSize = 2.4f;
+        fireball.gravity = new Vector3(0f, 3f, 0f);
+        fireball.drag = 2.5f;
+        EffectPresets.Fire(fx.transform, "Flames", new Vector3(0f, 0.5f, 0f), 45f);
+        EffectPresets.BlackSmoke(fx.transform, "Smoke", new Vector3(0f, 2f, 0f), 18f);
+        ParticleSystem sparks = EffectPresets.Sparks(fx.transform, "Debris");
+        sparks.transform.localPosition = new Vector3(0f, 1f, 0f);
+        sparks.spread = 180f;
+        sparks.speedMax = 16f;
+        BurstOnEnable burst = fx.AddComponent<BurstOnEnable>();
+        burst.systems = [fireball, sparks];
+        burst.counts = [90, 50];
         return fx;
     }
 }

@@ -42,6 +42,10 @@ public static class PlayerVehicles
         Add(game.AllHelicopters, Helicopter(0, new Color(0.12f, 0.22f, 0.5f, 1f), White));
         Add(game.AllHelicopters, Helicopter(1, new Color(0.95f, 0.75f, 0.1f, 1f), new Color(0.8f, 0.1f, 0.1f, 1f)));
         Add(game.AllHelicopters, Helicopter(2, new Color(0.2f, 0.23f, 0.22f, 1f), Black));
+        foreach (GameObject car in game.AllCars) VehicleEffectsContent.Car(car, quad: false);
+        foreach (GameObject quad in game.AllQuads) VehicleEffectsContent.Car(quad, quad: true);
+        foreach (GameObject bike in game.AllBikes) VehicleEffectsContent.Bike(bike);
+        foreach (GameObject heli in game.AllHelicopters) VehicleEffectsContent.Helicopter(heli);
     }
 
     // size: width, height, length: the body's collider. The cabin sits behind the middle; sports and SUV differ by proportions.

@@ -122,18 +122,7 @@ internal static class VehicleTuning
     {
         var wind = new GameObject("NosWindParticles");
         wind.transform.SetParent(cameraRig, false);
-        Material streak = Material.Lit(new Color(0.75f, 0.9f, 1f, 0.35f), "NitroStreak");
-        Mesh box = Mesh.Box(Vector3.One);
-        for (int i = 0; i < 10; i++)
-        {
-            float a = i * 36f * Mathf.Deg2Rad;
-            var s = new GameObject("Streak" + i);
-            s.transform.SetParent(wind.transform, false);
-            s.transform.localPosition = new Vector3(MathF.Cos(a) * 2.2f, MathF.Sin(a) * 1.3f, 4f + (i % 3));
-            s.transform.localScale = new Vector3(0.03f, 0.03f, 2.5f);
-            s.AddComponent<MeshFilter>().mesh = box;
-            s.AddComponent<MeshRenderer>().sharedMaterial = streak;
-        }
+        EffectPresets.NitroWind(wind.transform);
         wind.SetActive(false);
         return wind;
     }

@@ -1,0 +1,77 @@
+using SirenCity.Engine;
+using SirenCity.Packages;
+
+namespace SirenCity.Game;
+
+/// <summary>
+/// Mounts the effects on a finished vehicle: a contact shadow sized from its collider, wheel smoke, skid marks and
+/// dust, sparks on hits, nitro flames at its "NitroMount", siren glow beside a light bar, rotor wash. Everything
+/// hangs off the vehicle's root (or named empty objects), never off mesh parts, so new models keep their effects.
+/// </summary>
+internal static class VehicleEffectsContent
+{
+    private static Vector3 Footprint(GameObject root)
+    {
+        BoxCollider? box = root.GetComponent<BoxCollider>();
+        return box is null ? new Vector3(1.9f, 1.4f, 4.5f) : box.size;
+    }
+
+    public static void Car(GameObject root, bool quad)
+    {
+        Vector3 size = Footprint(root);
+        Rigidbody? body = root.GetComponent<Rigidbody>();
+        EffectPresets.ContactShadow(root.transform, size.X * 1.15f, size.Z * 1.05f, projectToGround: true, body);
+        WheelEffects wheels = root.AddComponent<WheelEffects>();
+        wheels.smokeLeft = EffectPresets.TyreSmoke(root.transform, "TyreSmokeLeft");
+        wheels.smokeRight = EffectPresets.TyreSmoke(root.transform, "TyreSmokeRight");
+        if (quad)
+        {
+            wheels.dustLeft = EffectPresets.Dust(root.transform, "DustLeft");
+            wheels.dustRight = EffectPresets.Dust(root.transform, "DustRight");
+            wheels.skidWidth = 0.26f;
+        }
+        Sparks(root);
+        Transform? mount = root.transform.Find("NitroMount");
+        if (mount is not null)
+        {
+            NitroEffects nitro = root.AddComponent<NitroEffects>();
+            nitro.flameLeft = EffectPresets.NitroFlame(mount, "NitroFlameLeft", new Vector3(-size.X * 0.25f, 0f, -0.05f));
+            nitro.flameRight = EffectPresets.NitroFlame(mount, "NitroFlameRight", new Vector3(size.X * 0.25f, 0f, -0.05f));
+        }
+        if (root.GetComponent<PoliceLights>() is not null) SirenGlow(root, size);
+    }
+
+    public static void Bike(GameObject root)
+    {
+        Vector3 size = Footprint(root);
+        EffectPresets.ContactShadow(root.transform, 0.9f, size.Z * 1.05f, projectToGround: true, root.GetComponent<Rigidbody>());
+        WheelEffects wheels = root.AddComponent<WheelEffects>();
+        wheels.dustLeft = EffectPresets.Dust(root.transform, "Dust");
+        Sparks(root);
+        if (root.GetComponent<PoliceLights>() is not null) SirenGlow(root, new Vector3(1.2f, 0f, size.Z));
+    }
+
+    public static void Helicopter(GameObject root)
+    {
+        Rigidbody? body = root.GetComponent<Rigidbody>();
+        GroundDecal shadow = EffectPresets.ContactShadow(root.transform, 3.2f, 6.5f, projectToGround: true, body);
+        shadow.maxHeight = 40f;
+        RotorWash wash = root.AddComponent<RotorWash>();
+        wash.wash = EffectPresets.RotorWash(root.transform);
+        wash.rotor = root.GetComponent<HelicopterController>()?.MainRotorController;
+    }
+
+    private static void Sparks(GameObject root)
+    {
+        ImpactSparks sparks = root.AddComponent<ImpactSparks>();
+        sparks.sparks = EffectPresets.Sparks(root.transform, "Sparks");
+    }
+
+    private static void SirenGlow(GameObject root, Vector3 size)
+    {
+        SirenGlow glow = root.AddComponent<SirenGlow>();
+        float side = size.X * 0.5f + 1.2f;
+        glow.red = EffectPresets.SirenGlow(root.transform, "SirenGlowRed", new Vector3(-side, 0f, 0f), new Color(1f, 0.12f, 0.08f, 0f));
+        glow.blue = EffectPresets.SirenGlow(root.transform, "SirenGlowBlue", new Vector3(side, 0f, 0f), new Color(0.15f, 0.35f, 1f, 0f));
+    }
+}
