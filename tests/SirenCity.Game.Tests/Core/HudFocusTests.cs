@@ -103,8 +103,9 @@ public class HudFocusTests
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.Splash);
         host.Step(2);
-        if (AdOverlays.ActiveConsentForm is not null) Key(host, KeyCode.Return);
-        Key(host, KeyCode.Return); // accepts the privacy notice; the loading screen with its interstitial follows
+        // The first start's one privacy dialog is the consent form; Enter answers it and the loading screen follows.
+        Assert.True(host.RunUntil(() => AdOverlays.ActiveConsentForm is not null, 10f), "no privacy dialog came");
+        Key(host, KeyCode.Return);
         Assert.True(host.RunUntil(() => AdOverlays.ActiveSession is not null, 40f), "the splash interstitial never showed");
         FullScreenAdSession ad = AdOverlays.ActiveSession!;
         Assert.False(ad.CanClose);

@@ -57,12 +57,11 @@ public class KeyboardFlowTests
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
         GameBoot.Configure(host);
         host.LoadScene(GameScenes.Splash);
-        host.Step(2);
-        PassAds(host);
-
-        Assert.True(Named("PrivacyPanel").activeInHierarchy);
-        Assert.Equal("AcceptButton", Focused());
+        // The first start asks once: the consent form is the privacy dialog, and Enter answers it.
+        Assert.True(host.RunUntil(() => AdOverlays.ActiveConsentForm is not null, 10f), "no privacy dialog came");
+        Assert.False(Named("PrivacyPanel").activeInHierarchy);
         Key(host, KeyCode.Return);
+        Assert.Null(AdOverlays.ActiveConsentForm);
         Assert.Equal(1, PlayerPrefs.GetInt("PrivacyAccepted"));
         Assert.True(RunUntil(host, () => host.ActiveSceneIndex == GameScenes.MainMenu, 40f));
         host.Step(2);
@@ -99,9 +98,11 @@ public class KeyboardFlowTests
     {
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
         GameBoot.Configure(host);
+        // Offline no consent form comes, and the game's own notice is the privacy dialog.
+        Application.ReachabilityOverride = NetworkReachability.NotReachable;
         host.LoadScene(GameScenes.Splash);
-        host.Step(2);
-        PassAds(host);
+        Assert.True(host.RunUntil(() => Named("PrivacyPanel").activeInHierarchy, 10f), "the privacy notice never showed");
+        Assert.Equal("AcceptButton", Focused());
         Key(host, KeyCode.Escape);
         Assert.False(Named("PrivacyPanel").activeSelf);
         Assert.True(Named("SplashLoadingPanel").activeSelf);
