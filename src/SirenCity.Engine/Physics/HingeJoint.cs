@@ -13,6 +13,10 @@ namespace SirenCity.Engine;
 public sealed class HingeJoint : Component
 {
     private const float SpringMaxTorque = 1e9f;
+    // Jitter's default angular softness (1e-3) lets a loaded hinge swing off its axis by about a degree per
+    // 350 N·m; a swing arm under tyre side load then yaws its wheel and steers the vehicle by itself.
+    // The linear default (1e-5) keeps the axis within a few hundredths of a degree at such loads.
+    private const float AxisSoftness = 1e-5f;
 
     private Rigidbody? _connectedBody;
     private Vector3 _anchor;
@@ -182,6 +186,7 @@ public sealed class HingeJoint : Component
         var b1 = other?.native ?? world.NullBody;
         var b2 = own.native;
         _hinge = new JHinge(world, b1, b2, worldAnchor, worldAxis, Limit(), JointDrive.None);
+        _hinge.HingeAngle.Softness = AxisSoftness;
         _motorC = world.CreateConstraint<AngularMotor>(b1, b2);
         _motorC.Initialize(worldAxis);
         _servo = world.CreateConstraint<TwistServo>(b1, b2);

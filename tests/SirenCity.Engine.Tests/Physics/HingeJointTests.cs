@@ -97,6 +97,38 @@ public class HingeJointTests
         Assert.True(chassis.transform.up.Y > 0.99f);
     }
 
+    private sealed class SteadyTorque : Behaviour
+    {
+        public Rigidbody body = null!;
+        public Vector3 torque;
+        protected override void FixedUpdate() => body.AddTorque(torque);
+    }
+
+    // A swing arm carries its tyre's side load to the chassis as a torque across its hinge, some hundreds of N·m.
+    [Theory]
+    [InlineData(0f, 800f, 0f)]
+    [InlineData(0f, 0f, 800f)]
+    [InlineData(0f, -400f, 400f)]
+    public void AHingeHoldsItsAxisUnderATorqueAcrossIt(float x, float y, float z)
+    {
+        using var host = PhysicsKit.Host();
+        var (rb, hinge) = Disc();
+        hinge.useMotor = true;
+        hinge.motor = new JointMotor { targetVelocity = 720f, force = 50f };
+        var push = rb.gameObject.AddComponent<SteadyTorque>();
+        push.body = rb;
+        push.torque = new Vector3(x, y, z);
+        float worst = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            host.Step();
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(rb.transform.right, Vector3.UnitX), -1f, 1f)) * Mathf.Rad2Deg;
+            worst = MathF.Max(worst, off);
+        }
+        Assert.True(worst < 0.2f, $"the axis swung {worst:F2}° off x");
+        Assert.Equal(720f, hinge.velocity, 0);
+    }
+
     [Fact]
     public void HingeWithoutABodyReportsTheBrokenWiring()
     {

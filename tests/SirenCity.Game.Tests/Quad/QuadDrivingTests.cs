@@ -51,6 +51,36 @@ public class QuadDrivingTests
         Assert.Empty(f.Reports);
     }
 
+    public static TheoryData<string, float, float> ThrottleOnlyRuns => new()
+    {
+        // vehicle, side slope in degrees, seconds of throttle
+        { "SportQuadTemplate", 0f, 6f },
+        { "MotocrossBikeTemplate", 0f, 6f },
+        { "SportQuadTemplate", 8f, 4f },
+        { "MotocrossBikeTemplate", 8f, 4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThrottleOnlyRuns))]
+    public void WithOnlyTheThrottleHeldTheVehicleRunsStraightOnFlatGroundAndAcrossASlope(string vehicle, float sideSlope, float seconds)
+    {
+        using var host = new HeadlessHost();
+        TrailFixture f = TrailFixture.Load(host, vehicle);
+        f.MoveToOpenGround(new Vector3(-70f, 0f, -40f), sideSlope);
+        host.Input.Hold(KeyCode.W);
+        float worst = 0f;
+        for (float t = 0f; t < seconds; t += 0.25f)
+        {
+            host.Advance(0.25f);
+            Vector3 fwd = f.Root.transform.forward;
+            worst = MathF.Max(worst, MathF.Abs(MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg));
+        }
+        host.Input.Release(KeyCode.W);
+        Assert.True(worst < 3f, $"{vehicle} turned by itself, {worst:F1}° off its heading");
+        Assert.True(f.Speed > 12f, $"and it got going: {f.Speed:F1} m/s");
+        Assert.True(f.Root.transform.up.Y > 0.9f, "on its wheels");
+    }
+
     [Fact]
     public void FullReverseWhileRollingForwardBrakesTenTimesHarderUntilTheTargetCrossesZero()
     {

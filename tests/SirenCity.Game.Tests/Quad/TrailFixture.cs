@@ -59,19 +59,21 @@ internal sealed class TrailFixture
     private GameObject? _pad;
 
     /// <summary>
-    /// Puts the vehicle at rest, facing +z, on a level test pad high above the park (the park's ground rolls, which
-    /// would blur the figures), with nothing in the way for hundreds of metres.
+    /// Puts the vehicle at rest, facing +z, on a test pad high above the park (the park's ground rolls, which
+    /// would blur the figures), with nothing in the way for hundreds of metres. The pad is level, or tilted by
+    /// <paramref name="sideSlope"/> degrees about z so that the vehicle stands across the slope, high side to +x.
     /// </summary>
-    public void MoveToOpenGround(Vector3 at)
+    public void MoveToOpenGround(Vector3 at, float sideSlope = 0f)
     {
         if (_pad is null)
         {
             _pad = new GameObject("TestPad");
-            _pad.transform.position = new Vector3(0f, PadTop - 1f, 0f);
             _pad.AddComponent<BoxCollider>().size = new Vector3(800f, 2f, 800f);
         }
+        Quaternion tilt = Quaternion.Euler(0f, 0f, sideSlope);
+        _pad.transform.SetPositionAndRotation(new Vector3(at.X, PadTop - 1f, at.Z), tilt);
         Root.transform.position = new Vector3(at.X, PadTop + 0.62f, at.Z);
-        Root.transform.rotation = Quaternion.Identity;
+        Root.transform.rotation = tilt;
         foreach (Rigidbody rb in Root.GetComponentsInChildren<Rigidbody>())
         {
             rb.velocity = Vector3.Zero;

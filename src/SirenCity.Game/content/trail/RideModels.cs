@@ -36,7 +36,9 @@ internal static class RideModels
 
     private static Model Motocross() => new(
         "MotocrossBikeTemplate",
-        new Vehicle.Parameters { maxVelocityMPS = 16f, acceleration = 6f, horsepower = 24f, mass = 140f },
+        // The rear tyre alone grips for about 4.5 m/s²: a target that runs ahead of that keeps it spinning, and a
+        // spinning tyre has no side grip left, so across a slope the tail slides downhill.
+        new Vehicle.Parameters { maxVelocityMPS = 16f, acceleration = 4f, horsepower = 24f, mass = 140f },
         new Steering.Parameters { torque = 3000f, velocity = 80f, damper = 100f, limit = 28f, mass = 5f },
         new AngularAbsorber.Parameters { torque = 3500f, damper = 200f, limit = 14f, mass = 8f },
         [
