@@ -33,7 +33,7 @@ internal static class CriminalCarContent
             wheel.handbrake = !front;
         }
         // The wheels rest 0.15 m above the body's origin: that is where the ground is under the model.
-        CarModel.Attach(root.transform, new Vector3(0f, 0.15f, 0f), van ? PropContent.VanSpec : PropContent.SaloonSpec, paint, sharedKey: van ? "Van" : "Saloon");
+        CarModel.Attach(root.transform, new Vector3(0f, 0.15f, 0f), van ? PropContent.VanBody : PropContent.SaloonBody, paint, sharedKey: van ? "Van" : "Saloon");
         CarModel.Wheels(root.transform, radius, van ? 0.3f : 0.26f);
         CarController car = root.AddComponent<CarController>();
         car.maxspeed = van ? 80f : 95f;

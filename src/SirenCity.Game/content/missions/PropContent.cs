@@ -6,17 +6,17 @@ namespace SirenCity.Game;
 internal static class PropContent
 {
     /// <summary>A four-door saloon on the chase cars' 4.4 m body, axles at ±1.4 m.</summary>
-    public static readonly CarSpec SaloonSpec = new(4.4f, 1.9f, 1.25f, 0.22f, 0.56f, 0.5f, -0.2f, 0.36f, 1.4f, -1.4f, 0.8f, 0.26f, CarStyle.Saloon);
+    public static readonly CarDimensions SaloonBody = new(4.4f, 1.9f, 1.25f, 0.22f, 0.56f, 0.5f, -0.2f, 0.36f, 1.4f, -1.4f, 0.8f, 0.26f, CarStyle.Saloon);
 
     /// <summary>A box van on the 5.6 m body, axles at ±1.9 m.</summary>
-    public static readonly CarSpec VanSpec = new(5.6f, 2.1f, 2.2f, 0.25f, 0.4f, 0.5f, 0.8f, 0.42f, 1.9f, -1.9f, 0.9f, 0.3f, CarStyle.Van);
+    public static readonly CarDimensions VanBody = new(5.6f, 2.1f, 2.2f, 0.25f, 0.4f, 0.5f, 0.8f, 0.42f, 1.9f, -1.9f, 0.9f, 0.3f, CarStyle.Van);
 
     /// <summary>A parked car (body, cabin, lamps, wheels) facing +z; 4.4 m long.</summary>
     public static GameObject CarModel(string name, Transform parent, Vector3 at, float yaw, Color paint, bool police = false)
     {
         GameObject car = ContentShapes.Empty(name, parent, at);
         car.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        Game.CarModel.Attach(car.transform, Vector3.Zero, SaloonSpec, paint, police ? "PropPolice" : "Saloon",
+        Game.CarModel.Attach(car.transform, Vector3.Zero, SaloonBody, paint, police ? "PropPolice" : "Saloon",
             police ? MissionPalette.PoliceWhite : null, pushBar: police, lights: false);
         if (police)
         {
@@ -33,7 +33,7 @@ internal static class PropContent
     {
         GameObject van = ContentShapes.Empty(name, parent, at);
         van.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        Game.CarModel.Attach(van.transform, Vector3.Zero, VanSpec, paint, "Van", lights: false);
+        Game.CarModel.Attach(van.transform, Vector3.Zero, VanBody, paint, "Van", lights: false);
         Wheels(van.transform, 0.9f, 1.9f, 0.42f, 0.3f);
         return van;
     }

@@ -83,7 +83,7 @@ internal static class RiderRig
                 helmetGo.AddComponent<MeshFilter>().mesh = Mesh.Sphere(0.5f);
                 helmetGo.AddComponent<MeshRenderer>().sharedMaterial = paints[2];
             }
-            if (!ragdoll || !RagdollBodies.TryGetValue(b.bone, out var spec)) continue;
+            if (!ragdoll || !RagdollBodies.TryGetValue(b.bone, out var part)) continue;
 
             if (b.bone == HumanBodyBones.Head)
             {
@@ -100,7 +100,7 @@ internal static class RiderRig
                 capsule.height = Math.Max(capsule.radius * 2f, length + b.thickness * 0.5f);
             }
             Rigidbody rb = go.AddComponent<Rigidbody>();
-            rb.mass = spec.mass;
+            rb.mass = part.mass;
             rb.isKinematic = true;
             bodies[(int)b.bone] = rb;
             Rigidbody? above = null;
@@ -110,8 +110,8 @@ internal static class RiderRig
             if (above is null) continue;
             var hinge = go.AddComponent<HingeJoint>();
             hinge.connectedBody = above;
-            hinge.axis = spec.axis;
-            hinge.limits = new JointLimits { min = spec.min, max = spec.max };
+            hinge.axis = part.axis;
+            hinge.limits = new JointLimits { min = part.min, max = part.max };
             hinge.useLimits = true;
         }
         return made[(int)HumanBodyBones.Hips];

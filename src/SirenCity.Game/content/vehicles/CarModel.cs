@@ -9,14 +9,14 @@ namespace SirenCity.Game;
 internal static class CarModel
 {
     /// <summary>The body, with <paramref name="offset"/> from the vehicle's origin to the ground under it at rest.</summary>
-    public static GameObject Attach(Transform vehicle, Vector3 offset, in CarSpec spec, Color paint, string? sharedKey = null,
+    public static GameObject Attach(Transform vehicle, Vector3 offset, in CarDimensions body, Color paint, string? sharedKey = null,
         Color? policeDoors = null, bool pushBar = false, bool lights = true)
     {
         var model = new GameObject("Model");
         model.transform.SetParent(vehicle, false);
         model.transform.localPosition = offset;
 
-        CarSpec s = spec;
+        CarDimensions s = body;
         CarShape.Parts? built = null;
         CarShape.Parts Built()
         {

@@ -3,7 +3,7 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>The proportions of a car body; ground at y 0, nose towards +z. Axles and track are the physics' own.</summary>
-internal readonly record struct CarSpec(
+internal readonly record struct CarDimensions(
     float Length, float Width, float Height, float Clearance, float BodyShare, float CabinShare, float CabinShift,
     float WheelRadius, float FrontAxle, float RearAxle, float HalfTrack, float WheelWidth, CarStyle Style);
 
@@ -45,7 +45,7 @@ internal static class CarShape
         public readonly MeshBuilder Reverse = new() { Paint = ReverseBright };
     }
 
-    public static void Build(in CarSpec s, Parts p, Color? policeDoors = null, bool pushBar = false)
+    public static void Build(in CarDimensions s, Parts p, Color? policeDoors = null, bool pushBar = false)
     {
         float l = s.Length, w = s.Width, c = s.Clearance, r = s.WheelRadius;
         float top = c + s.Height * s.BodyShare, roof = c + s.Height - 0.02f;

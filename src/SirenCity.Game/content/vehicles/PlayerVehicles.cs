@@ -55,8 +55,8 @@ public static class PlayerVehicles
         var kit = new VehicleKit(CarNames[n], 1400f + 200f * (n == 2 ? 1 : 0), new Vector3(0f, clearance + h / 2f, 0f), new Vector3(w, h, l));
         float r = n == 2 ? 0.42f : 0.36f, wx = w / 2f - 0.12f, wz = l / 2f - 0.8f;
         CarStyle style = n switch { 2 => CarStyle.Suv, 3 => CarStyle.Sports, _ => CarStyle.Saloon };
-        var spec = new CarSpec(l, w, h, clearance, n == 3 ? 0.55f : 0.48f, cabinShare, -l * 0.06f, r, wz, -wz, wx, 0.26f, style);
-        CarModel.Attach(kit.Root.transform, Vector3.Zero, spec, paint, policeDoors: accent, pushBar: true);
+        var body = new CarDimensions(l, w, h, clearance, n == 3 ? 0.55f : 0.48f, cabinShare, -l * 0.06f, r, wz, -wz, wx, 0.26f, style);
+        CarModel.Attach(kit.Root.transform, Vector3.Zero, body, paint, policeDoors: accent, pushBar: true);
         if (n == 3)
         {
             // A rear wing on two struts.

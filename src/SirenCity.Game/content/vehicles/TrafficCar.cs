@@ -38,8 +38,8 @@ public static class TrafficCar
             WheelModel.Attach(old, w.radius, 0.24f);
         }
         // The package's wheels sit 0.04 m below the body's origin with a 0.36 m radius: the ground is 0.4 m down.
-        var spec = new CarSpec(4.2f, 1.8f, 1.35f, 0.22f, 0.54f, 0.5f, -0.25f, 0.36f, 1.35f, -1.3f, 0.8f, 0.24f, n % 3 == 2 ? CarStyle.Suv : CarStyle.Saloon);
-        CarModel.Attach(t, new Vector3(0f, -0.4f, 0f), spec, Paints[n % Paints.Length], sharedKey: n % 3 == 2 ? "TrafficHatch" : "TrafficSaloon");
+        var body = new CarDimensions(4.2f, 1.8f, 1.35f, 0.22f, 0.54f, 0.5f, -0.25f, 0.36f, 1.35f, -1.3f, 0.8f, 0.24f, n % 3 == 2 ? CarStyle.Suv : CarStyle.Saloon);
+        CarModel.Attach(t, new Vector3(0f, -0.4f, 0f), body, Paints[n % Paints.Length], sharedKey: n % 3 == 2 ? "TrafficHatch" : "TrafficSaloon");
         return car.gameObject;
     }
 }
