@@ -23,6 +23,13 @@ public sealed partial class Collision
 
     public int contactCount { get; internal set; }
 
+    /// <summary>Forgets the points (and with them the colliders they name), for a record going back to the pool.</summary>
+    internal void ClearPoints()
+    {
+        Array.Clear(points);
+        contactCount = 0;
+    }
+
     public ContactPoint GetContact(int index)
     {
         if ((uint)index >= (uint)contactCount) throw new ArgumentOutOfRangeException(nameof(index), $"the collision has {contactCount} contact points");

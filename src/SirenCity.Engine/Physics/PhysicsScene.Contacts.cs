@@ -204,6 +204,9 @@ internal sealed partial class PhysicsScene
                 p.A = p.B = null!;
                 p.ForA.collider = p.ForB.collider = null;
                 p.ForA.rigidbody = p.ForB.rigidbody = null;
+                // The contact points name both colliders too: a pooled pair must not keep a destroyed scene alive.
+                p.ForA.ClearPoints();
+                p.ForB.ClearPoints();
                 _pairPool.Push(p);
             }
             _released.Clear();

@@ -37,6 +37,33 @@ public class CollisionTests
     }
 
     [Fact]
+    public void ObjectsThatTouchedAreFreedOnceDestroyed()
+    {
+        // The contact records are pooled; a record back in the pool must not keep the objects it last described
+        // alive, or every scene load leaks the last one's touching objects and whatever hangs off them.
+        using var host = PhysicsKit.Host();
+        (WeakReference ground, WeakReference ball) = TouchThenDestroy(host);
+        host.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(ball.IsAlive, "a destroyed ball that had landed is still referenced");
+        Assert.False(ground.IsAlive, "destroyed ground that had been landed on is still referenced");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference, WeakReference) TouchThenDestroy(HeadlessHost host)
+    {
+        GameObject ground = PhysicsKit.Ground();
+        Rigidbody ball = PhysicsKit.Ball(new Vector3(0, 0.6f, 0));
+        var log = ball.gameObject.AddComponent<Recorder>();
+        Assert.True(host.RunUntil(() => log.CollisionEnter > 0, 2f));
+        EngineObject.Destroy(ball.gameObject);
+        EngineObject.Destroy(ground);
+        return (new WeakReference(ground), new WeakReference(ball.gameObject));
+    }
+
+    [Fact]
     public void HeadOnHitReportsTheClosingSpeedOnBothCars()
     {
         using var host = PhysicsKit.Host();
