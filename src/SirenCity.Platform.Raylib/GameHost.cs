@@ -78,7 +78,7 @@ public sealed class GameHost : EngineHost
         {
             Window = window,
             Renderer = renderer,
-            Input = RaylibSeams.Input(),
+            Input = settings.WrapInput is { } wrap ? wrap(RaylibSeams.Input()) : RaylibSeams.Input(),
             Audio = RaylibSeams.Audio(),
         };
         try

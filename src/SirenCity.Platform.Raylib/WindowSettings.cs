@@ -18,6 +18,9 @@ public sealed class WindowSettings
     /// <summary>The shadow level to use; null picks by the renderer (software: contact shadows, hardware: the shadow map).</summary>
     public ShadowQuality? Shadows { get; set; }
 
+    /// <summary>Puts a source of its own around the window's keyboard and mouse (the autoplay bot); null keeps them as they are.</summary>
+    public Func<IInputSource?, IInputSource>? WrapInput { get; set; }
+
     /// <summary>Engine options (data folder, seed); the seams are filled by the host.</summary>
     public HostOptions Host { get; set; } = new();
 }

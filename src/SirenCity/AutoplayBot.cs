@@ -1,298 +1,205 @@
 using SirenCity.Engine;
 using SirenCity.Game;
-using SirenCity.Packages;
+using SirenCity.Services;
 
 namespace SirenCity;
 
 /// <summary>
-/// A bot that plays the first mission of a new game the way a player at the keyboard would: it walks the officer
-/// to the station's car, waits in it for the radio, takes the offer with Enter, drives the mission (along the roads
-/// to a destination, or after the suspect until the rams have drained its car) and continues from the result.
-/// It only ever presses keys, so a recording of its run is the recording of a player's run, and replays without it.
-/// It runs between frames, outside the scene, and reads the scene only to decide what to press.
+/// A bot that plays the whole game the way a player at the keyboard and mouse would: it answers the privacy
+/// question, leaves the menu through PLAY, buys a car in the garage when it can afford one, now and then watches a
+/// rewarded ad for coins, walks the officer to a car, takes the radio offers, drives each mission by its route (rams
+/// the suspect in a chase until its car's power is drained), continues from the result, swaps cars at the swap points,
+/// pauses and resumes, and now and then goes home to the garage again.
+/// <para>
+/// It is an input source: each frame it reads what the last frame left on screen and writes keys and pointer presses
+/// into the same feed the keyboard and mouse fill, so the game cannot tell it from a player, a recording of its run
+/// replays without it, and it plays the same way headless and in the window. Its choices come from a random source
+/// seeded from the run's seed, apart from the game's own, so a run repeats.
+/// </para>
 /// </summary>
-public sealed class AutoplayBot
+public sealed partial class AutoplayBot : IInputSource
 {
-    private enum Stage { WaitForControls, WalkToCar, WaitForOffer, Briefing, Mission, Result, Done }
+    /// <summary>Seconds without progress before the bot does what a player would to get going again.</summary>
+    public const float StuckSeconds = 25f;
 
-    private readonly HeadlessHost _host;
+    private readonly IInputSource? _inner;
+    private readonly Random _random;
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _want = new();
-    private readonly List<int> _path = new();
-    private Stage _stage = Stage.WaitForControls;
-    private float _stageStart;
-    private float _nextKey;
-    private float _nextRoute;
-    private int _waypoint;
-    private float _stuckSince = -1f;
-    private float _reverseUntil;
-    private float _steerPhase;
-    private VehicleSwapper? _swapper;
+    private readonly List<KeyCode> _taps = new(4);
+    private readonly SceneWidgets _widgets = new();
+    private InputFeed? _feed;
+    private Vector2? _clickAt;
+    private Vector2? _pointer;
     private bool _pointerDown;
-    private GameObject? _watched;
-    private float _watchedSince;
+    private float _nextAction;
+    private int _scene = -1;
 
-    public AutoplayBot(HeadlessHost host) => _host = host;
+    /// <param name="inner">The platform's own input (the window's keyboard and mouse), filled first; null headless.</param>
+    /// <param name="seed">The run's seed: the bot draws its choices from a random source of its own seeded with it.</param>
+    public AutoplayBot(IInputSource? inner, int seed)
+    {
+        _inner = inner;
+        _random = new Random(unchecked(seed * 7919 + 17));
+    }
 
-    public bool Done => _stage == Stage.Done;
+    /// <summary>Starts following scene loads; call once the host is made (a new host forgets earlier listeners).</summary>
+    public void Attach() => SceneManager.sceneLoaded += OnSceneLoaded;
 
-    /// <summary>What happened, for the run's log: the stage reached and the mission's result.</summary>
+    /// <summary>Stop after the first mission's result has been continued (the checked-in recording is that run).</summary>
+    public bool FirstMissionOnly { get; init; }
+
+    /// <summary>True once a first-mission-only run has played its mission through.</summary>
+    public bool Done { get; private set; }
+
+    public int Won { get; private set; }
+    public int Failed { get; private set; }
+
+    /// <summary>Times the bot had made no progress for a while and did what a player would to get going again.</summary>
+    public int Recoveries { get; private set; }
+
+    private void Recover(string why)
+    {
+        Recoveries++;
+        Debug.Log($"[Autoplay] no progress: {why}");
+    }
+
+    public int Purchases { get; private set; }
+    public int AdsWatched { get; private set; }
+    public int Swaps { get; private set; }
+    public int Pauses { get; private set; }
+    public int MenuVisits { get; private set; }
+
+    /// <summary>What happened, for the run's log: the stage reached and the last mission's result.</summary>
     public string Outcome { get; private set; } = "not started";
 
-    /// <summary>Reads the frame that just ran and sets the keys for the next.</summary>
-    public void Tick()
+    /// <summary>One line of the bot's counts, for the run's log.</summary>
+    public string Tally => $"{Won} won, {Failed} failed, {Recoveries} recoveries, {Purchases} bought, {AdsWatched} ads watched, " +
+                           $"{Swaps} swaps, {Pauses} pauses, {MenuVisits} garage visits";
+
+    public void Poll() => _inner?.Poll();
+
+    public void Fill(InputFeed feed)
     {
+        _inner?.Fill(feed);
+        _feed = feed;
         _want.Clear();
         float now = Time.unscaledTime;
-        GameManager? game = GameManager.instance;
-        UiManager? ui = UiManager.instance;
+        // The bot's mouse stays where it last clicked, over the window's own (a press and its release land together).
+        if (_pointer is { } rest) feed.Pointer(rest);
         if (_pointerDown)
         {
-            _host.Input.PointerUp();
+            // A click is a press on one frame and a release on the next, at the same point.
+            feed.MouseButton(0, false);
             _pointerDown = false;
         }
-        else if (SirenCity.Services.AdOverlays.ActiveConsentForm is not null)
+        else if (!Done)
         {
-            // A privacy question comes first: answer it on its own form, as a player would.
-            if (now >= _nextKey) ClickLabel("Do not consent", now);
-        }
-        else if (game != null && ui != null) Decide(game, ui, now);
-        Apply();
-    }
-
-    private void Decide(GameManager game, UiManager ui, float now)
-    {
-        switch (_stage)
-        {
-            case Stage.WaitForControls:
-                if (JailProgress.instance is { IsShowing: false } && ui.genralCanvas is { interactable: true } && ThirdPersonCamera.active != null)
-                    Enter(Stage.WalkToCar, now);
-                break;
-
-            case Stage.WalkToCar:
-                if (game.controlType == controllerType.CarController && CarSceneManager.activePlayerVehicle != null)
-                {
-                    Enter(Stage.WaitForOffer, now);
-                    break;
-                }
-                _swapper ??= NearestCarSwapPoint(game);
-                if (_swapper != null) Walk(_swapper.transform.position);
-                break;
-
-            case Stage.WaitForOffer:
-                // Take the offer as a player would: read it for a moment, then Enter, again if it did not take.
-                if (Shown(ui.MissionPanel)) Enter(Stage.Briefing, now);
-                else if (ShownFor(ui.MissionAlertPopUp, now) > 1f && now >= _nextKey) Tap(KeyCode.Return, now);
-                break;
-
-            case Stage.Briefing:
-                if (CurrentMission() != null && !Shown(ui.MissionPanel)) Enter(Stage.Mission, now);
-                else if (ShownFor(ui.MissionPanel, now) > 1f && now >= _nextKey) Tap(KeyCode.Return, now);
-                break;
-
-            case Stage.Mission:
-                if (Shown(ui.MissionCompleted) || Shown(ui.MissionFailed))
-                {
-                    string result = Shown(ui.MissionCompleted) ? "mission completed" : "mission failed";
-                    Enter(Stage.Result, now);
-                    Outcome = result;
-                    break;
-                }
-                MissionManager? mission = CurrentMission();
-                CarController? car = CarSceneManager.activePlayerVehicle;
-                if (mission == null || car == null || ui.genralCanvas is not { interactable: true }) break;
-                if (mission.missionType == MissionType.ChaseMission && mission.AiCar != null) Chase(car, mission.AiCar.transform, now);
-                else if (mission.Destination != null) DriveTo(car, mission.Destination.transform.position, now);
-                break;
-
-            case Stage.Result:
-                // Read the result for a moment, as a player would, then continue.
-                if (!Shown(ui.MissionCompleted) && !Shown(ui.MissionFailed)) Enter(Stage.Done, now);
-                else if (MathF.Max(ShownFor(ui.MissionCompleted, now), ShownFor(ui.MissionFailed, now)) > 2f && now >= _nextKey) Tap(KeyCode.Return, now);
-                break;
-        }
-    }
-
-    // How long a panel has been up, as far as the bot has watched it.
-    private float ShownFor(GameObject? panel, float now)
-    {
-        if (!Shown(panel))
-        {
-            if (ReferenceEquals(panel, _watched)) _watched = null;
-            return 0f;
-        }
-        if (!ReferenceEquals(panel, _watched))
-        {
-            _watched = panel;
-            _watchedSince = now;
-        }
-        return now - _watchedSince;
-    }
-
-    private void Enter(Stage stage, float now)
-    {
-        _stage = stage;
-        _stageStart = now;
-        _nextKey = now + 0.5f;
-        _nextRoute = 0f;
-        _watched = null;
-        _path.Clear();
-        if (stage < Stage.Result) Outcome = "reached: " + stage;
-    }
-
-    private void ClickLabel(string label, float now)
-    {
-        Button? button = _host.FindWidget<Button>(label);
-        _nextKey = now + 1f;
-        if (button == null) return;
-        _host.Input.MovePointer(_host.ScreenCenterOf(button.gameObject));
-        _host.Input.PointerDown();
-        _pointerDown = true;
-    }
-
-    private void Tap(KeyCode key, float now)
-    {
-        _host.Input.Press(key);
-        _nextKey = now + 1.5f;
-    }
-
-    private static VehicleSwapper? NearestCarSwapPoint(GameManager game)
-    {
-        Transform? officer = EngineObject.FindObjectOfType<ThirdPersonCharacter>()?.transform;
-        if (officer == null) return null;
-        VehicleSwapper? best = null;
-        float bestD = float.MaxValue;
-        foreach (VehicleSwapper s in EngineObject.FindObjectsOfType<VehicleSwapper>())
-        {
-            if (s.vehicleType != VehicleSwapper.VehicleType.Car) continue;
-            float d = Vector3.Distance(s.transform.position, officer.position);
-            if (d < bestD)
+            Decide(now);
+            if (_clickAt is { } at)
             {
-                bestD = d;
-                best = s;
+                _pointer = at;
+                feed.Pointer(at);
+                feed.MouseButton(0, true);
+                _pointerDown = true;
+                _clickAt = null;
             }
         }
-        return best;
-    }
-
-    // On foot the keys move the officer relative to the camera: pick the keys nearest the way to go.
-    private void Walk(Vector3 target)
-    {
-        ThirdPersonCharacter? officer = EngineObject.FindObjectOfType<ThirdPersonCharacter>();
-        ThirdPersonCamera? cam = ThirdPersonCamera.active;
-        if (officer == null || cam == null) return;
-        Vector3 to = target - officer.transform.position;
-        to.Y = 0f;
-        if (to.LengthSquared() < 0.25f) return;
-        Vector3 local = Quaternion.Inverse(Quaternion.Euler(0f, cam.yaw, 0f)) * Vector3.Normalize(to);
-        if (local.Z > 0.38f) _want.Add(KeyCode.W);
-        if (local.Z < -0.38f) _want.Add(KeyCode.S);
-        if (local.X > 0.38f) _want.Add(KeyCode.D);
-        if (local.X < -0.38f) _want.Add(KeyCode.A);
-    }
-
-    private static MissionManager? CurrentMission() => EngineObject.FindObjectOfType<MissionManager>();
-
-    // Along the road graph to the target, then straight at it for the last stretch.
-    private void DriveTo(CarController car, Vector3 target, float now)
-    {
-        Vector3 pos = car.transform.position;
-        RoadGraph? roads = RoadGraph.Current;
-        Vector3 aim = target;
-        if (roads != null && Flat(target - pos).Length() > 30f)
+        foreach (KeyCode k in _taps)
         {
-            if (now >= _nextRoute || _path.Count == 0)
-            {
-                _nextRoute = now + 2f;
-                roads.ShortestPath(roads.NearestNode(pos), roads.NearestNode(target), _path);
-                _waypoint = 0;
-                // Skip nodes already behind the car: between two nodes, drive on to the second.
-                Vector3 fwd = Flat(car.transform.forward);
-                while (_waypoint < _path.Count - 1 &&
-                       (Flat(roads.GetPosition(_path[_waypoint]) - pos).Length() < 12f || Vector3.Dot(Flat(roads.GetPosition(_path[_waypoint]) - pos), fwd) < 0f))
-                    _waypoint++;
-            }
-            while (_waypoint < _path.Count && Flat(roads.GetPosition(_path[_waypoint]) - pos).Length() < 9f) _waypoint++;
-            if (_waypoint < _path.Count) aim = roads.GetPosition(_path[_waypoint]);
+            feed.Key(k, true);
+            feed.Key(k, false);
         }
-        Steer(car, aim, cruise: 45f, now);
+        _taps.Clear();
+        ApplyHeld(feed);
     }
 
-    private void Chase(CarController car, Transform suspect, float now)
+    private void OnSceneLoaded(Scene scene)
     {
-        Vector3 pos = car.transform.position;
-        float d = Flat(suspect.position - pos).Length();
-        if (d > 35f && !InSight(car, suspect, d))
+        _widgets.Clear();
+        _scene = scene.buildIndex;
+        OnCityLoaded(scene.buildIndex == GameScenes.Gameplay);
+        OnMenuLoaded(scene.buildIndex == GameScenes.MainMenu);
+    }
+
+    private void Decide(float now)
+    {
+        // What the ads stack puts over the game comes first: the privacy question, then a shown ad.
+        if (AdOverlays.ActiveConsentForm is not null)
         {
-            DriveTo(car, suspect.position, now);
+            if (now >= _nextAction) Click(_random.Next(2) == 0 ? "Consent" : "Do not consent", now, 1f);
             return;
         }
-        // Close in: aim a little ahead of the suspect and ram it.
-        Rigidbody? body = suspect.GetComponent<Rigidbody>();
-        Vector3 lead = body == null ? Vector3.Zero : body.velocity * 0.4f;
-        Steer(car, suspect.position + lead, cruise: 90f, now);
-    }
-
-    private static bool InSight(CarController car, Transform suspect, float distance)
-    {
-        Vector3 from = car.transform.position + new Vector3(0f, 1f, 0f);
-        Vector3 to = suspect.position + new Vector3(0f, 1f, 0f);
-        if (!Physics.Raycast(from, Vector3.Normalize(to - from), out RaycastHit hit, distance, car.Rigid, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            return true;
-        return hit.transform != null && hit.transform.IsChildOf(suspect);
-    }
-
-    private void Steer(CarController car, Vector3 aim, float cruise, float now)
-    {
-        Transform t = car.transform;
-        Vector3 local = Quaternion.Inverse(t.rotation) * (aim - t.position);
-        float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        float speed = car.speed;
-
-        // Stuck against something: back out with the wheel the other way.
-        if (now < _reverseUntil)
+        if (AdOverlays.ActiveSession is { } ad)
         {
-            _want.Add(KeyCode.S);
-            _want.Add(angle > 0f ? KeyCode.A : KeyCode.D);
+            WatchAd(ad, now);
             return;
         }
-        if (MathF.Abs(speed) < 3f)
+        switch (_scene)
         {
-            if (_stuckSince < 0f) _stuckSince = now;
-            else if (now - _stuckSince > 2.5f)
-            {
-                _reverseUntil = now + 1.5f;
-                _stuckSince = -1f;
-            }
+            case GameScenes.Splash:
+                Splash(now);
+                break;
+            case GameScenes.MainMenu:
+                Menu(now);
+                break;
+            case GameScenes.Gameplay:
+                City(now);
+                break;
         }
-        else _stuckSince = -1f;
-
-        // Keys are all or nothing: hold the wheel for a share of the frames that grows with the angle.
-        float share = Math.Clamp(MathF.Abs(angle) / 25f, 0f, 1f);
-        _steerPhase += share;
-        if (_steerPhase >= 1f && MathF.Abs(angle) > 3f)
-        {
-            _steerPhase -= 1f;
-            _want.Add(angle > 0f ? KeyCode.D : KeyCode.A);
-        }
-
-        float wanted = MathF.Abs(angle) > 50f ? 18f : MathF.Abs(angle) > 20f ? 30f : cruise;
-        if (speed < wanted) _want.Add(KeyCode.W);
-        else if (speed > wanted + 12f) _want.Add(KeyCode.S);
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    // A player watches an ad to its end (a rewarded one pays only then) and closes it with its button.
+    private void WatchAd(FullScreenAdSession ad, float now)
+    {
+        if (!ad.CountdownDone || now < _nextAction) return;
+        if (Click("CloseAd", now, 1.5f) && ad.IsRewarded) AdsWatched++;
+    }
 
-    private static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
+    private void Splash(float now)
+    {
+        GameObject? privacy = _widgets.Find("PrivacyPanel");
+        if (Shown(privacy) && now >= _nextAction) Click("AcceptButton", now, 1f);
+    }
+
+    /// <summary>Clicks the shown widget named so (or labelled so): pointer there, pressed this frame, released the next.</summary>
+    private bool Click(string name, float now, float wait)
+    {
+        _nextAction = now + wait;
+        return Click(_widgets.Find(name));
+    }
+
+    private bool Click(GameObject? widget)
+    {
+        if (!Shown(widget)) return false;
+        RectTransform? rt = widget!.GetComponent<RectTransform>();
+        if (rt is null) return false;
+        _clickAt = rt.screenRect.center;
+        return true;
+    }
+
+    private void Tap(KeyCode key, float now, float wait)
+    {
+        _taps.Add(key);
+        _nextAction = now + wait;
+    }
+
+    private void Hold(KeyCode key) => _want.Add(key);
 
     // Sends only the changes, as a keyboard does.
-    private void Apply()
+    private void ApplyHeld(InputFeed feed)
     {
         foreach (KeyCode k in _held)
-            if (!_want.Contains(k)) _host.Input.Release(k);
+            if (!_want.Contains(k)) feed.Key(k, false);
         foreach (KeyCode k in _want)
-            if (!_held.Contains(k)) _host.Input.Hold(k);
+            if (!_held.Contains(k)) feed.Key(k, true);
         _held.Clear();
         foreach (KeyCode k in _want) _held.Add(k);
     }
+
+    private float Between(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    private bool Chance(double p) => _random.NextDouble() < p;
+
+    private static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
 }

@@ -47,7 +47,8 @@ public sealed class CommandLine
           --record FILE       write the seed and every frame's input to FILE, to replay the run later
           --replay FILE       play a recorded run back frame for frame (headless or in the window); it
                               starts from the progress the recording saw and never writes the saves
-          --autoplay          headless: a bot plays a new game's first mission with the keys (use with --record)
+          --autoplay          a bot plays a new game from the splash with the keys and the mouse; headless
+                              without --seconds it stops after the first mission (use with --record)
           --verbose           print the game's log lines
           --version           print the version and exit
           --help              print this text and exit
@@ -83,7 +84,6 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     cl.Autoplay = true;
-                    cl.Scene ??= 2;
                     break;
                 case "--record": cl.RecordPath = Path.GetFullPath(Next(args, ref i, a)); break;
                 case "--replay": cl.ReplayPath = Path.GetFullPath(Next(args, ref i, a)); break;

@@ -18,6 +18,7 @@ public static class WindowRun
             Console.Error.WriteLine($"SirenCity: {problem}");
             return 2;
         }
+        AutoplayBot? bot = null;
         var settings = new WindowSettings
         {
             Width = cl.Width,
@@ -27,6 +28,7 @@ public static class WindowRun
             VerboseRaylibLog = cl.Verbose,
             Host = RunTape.Options(cl, replayer),
         };
+        if (cl.Autoplay) settings.WrapInput = window => bot = new AutoplayBot(window, settings.Host.Seed);
         using GameHost? host = GameHost.TryOpen(settings, out string? whyNot);
         if (host is null)
         {
@@ -34,6 +36,7 @@ public static class WindowRun
             Console.Error.WriteLine("Start it on a virtual screen (xvfb-run -a -s '-screen 0 1280x720x24' dotnet run --project src/SirenCity) or run it with --headless.");
             return NoDisplayExitCode;
         }
+        bot?.Attach();
         Debug.EchoToConsole = cl.Verbose;
         // A player at a desktop gets the browser for the privacy policy and store links; tests only record them.
         Application.LaunchExternalOpener = true;
@@ -58,6 +61,7 @@ public static class WindowRun
                 Console.WriteLine(recorded == state ? "replay: same state as the recording" : $"replay: the state differs from the recording's {recorded}");
             Console.WriteLine($"state {state}");
         }
+        if (bot is not null) Console.WriteLine($"autoplay: {bot.Outcome}; {bot.Tally}");
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
         foreach (LogEntry e in Debug.GetHistory().Where(e => e.Type is LogType.Exception or LogType.Error).Take(5))
             Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
