@@ -24,7 +24,9 @@ public class ReplayTests : IDisposable
     public void TheCheckedInFirstMissionStillPlaysAsRecorded()
     {
         string tape = Path.Combine(AppContext.BaseDirectory, "replays", "first-mission.tape");
-        int before = SirenCity.Engine.InputReplayer.Open(tape) is var probe ? probe.Header.Ints.GetValueOrDefault(PlayerDataKeys.Criminals) : 0;
+        var probe = SirenCity.Engine.InputReplayer.Open(tape);
+        int before = probe.Header.Ints.GetValueOrDefault(PlayerDataKeys.Criminals);
+        int coinsBefore = probe.Header.Ints.GetValueOrDefault(PlayerDataKeys.CoinStatus);
         probe.Dispose();
 
         HeadlessRun.Result r = Run("--replay", tape);
@@ -34,7 +36,9 @@ public class ReplayTests : IDisposable
             $"if the change is meant to, record the tape again with: {RegenerateCommand}");
         // What the tape is about: an offer taken, the mission driven, the criminal in jail and the reward paid.
         Assert.True(r.Criminals > before, $"no criminal was jailed ({r.Criminals})");
-        Assert.True(r.Coins > 0, "no reward was paid");
+        Assert.Equal(1, r.Won);
+        // The smallest mission reward is 900 coins; a rewarded ad the bot may watch on the way pays 500.
+        Assert.True(r.Coins - coinsBefore >= 900, $"no mission reward was paid ({coinsBefore} -> {r.Coins} coins)");
     }
 
     [Fact]
