@@ -25,7 +25,6 @@ public sealed partial class AutoplayBot
     private float _swapArrived;
     private MissionManager? _mission;
     private float _nextMissionLookup;
-    private float _lastResultAt;
     private bool _speedRunBack;
 
     // Progress watch: the best distance to the goal so far and when it last got better.
@@ -37,10 +36,12 @@ public sealed partial class AutoplayBot
 
     private void OnCityLoaded(bool isCity)
     {
+        // Nothing of the last scene is kept: a reference to one of its cars would keep the whole old city alive.
         _officer = null;
         _swappers = [];
         _mission = null;
         _swapTarget = null;
+        _swapFrom = null;
         if (!isCity) return;
         _swappers = EngineObject.FindObjectsOfType<VehicleSwapper>(includeInactive: true);
         _officer = EngineObject.FindObjectOfType<ThirdPersonCharacter>(includeInactive: true);
@@ -429,7 +430,6 @@ public sealed partial class AutoplayBot
         if (panel == null)
         {
             _mission = null;
-            _lastResultAt = now;
             if (FirstMissionOnly) Done = true;
             PlanErrand(now);
             Enter(CityStage.Patrol, now);
