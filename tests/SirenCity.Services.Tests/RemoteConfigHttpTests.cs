@@ -144,6 +144,7 @@ public class RemoteConfigHttpTests
         { HttpStatusCode.NotFound, "", "fetch failed: the server answered 404 Not Found" },
         { HttpStatusCode.OK, "{ \"sdk_init\": tru", "fetch failed: remote config document is not valid JSON" },
         { HttpStatusCode.OK, "{ \"sdk_init\": true, \"sdk_init\": false }", "fetch failed: remote config document names 'sdk_init' twice" },
+        { HttpStatusCode.OK, "{ \"sdk_init\": \"\\ud800\" }", "fetch failed: remote config value 'sdk_init' is not valid text" },
     };
 
     [Theory]

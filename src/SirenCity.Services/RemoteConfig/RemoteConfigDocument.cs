@@ -48,12 +48,25 @@ public static class RemoteConfigDocument
                 {
                     JsonValueKind.True => "true",
                     JsonValueKind.False => "false",
-                    JsonValueKind.String => prop.Value.GetString() ?? "",
+                    JsonValueKind.String => Text(prop),
                     JsonValueKind.Number => prop.Value.GetRawText(),
                     _ => throw new RemoteConfigFetchException($"remote config value '{prop.Name}' must be a boolean, number or string, not {prop.Value.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture)}"),
                 };
             }
             return values;
+        }
+    }
+
+    private static string Text(JsonProperty prop)
+    {
+        try
+        {
+            return prop.Value.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // Valid JSON, but an escape that is no text (half of a surrogate pair).
+            throw new RemoteConfigFetchException($"remote config value '{prop.Name}' is not valid text");
         }
     }
 }
