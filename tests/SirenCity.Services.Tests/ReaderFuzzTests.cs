@@ -22,18 +22,9 @@ public sealed class ReaderFuzzTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private static HeadlessHost Host()
-    {
-        var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        return host;
-    }
+    private static HeadlessHost Host() => ServiceHost.Online();
 
-    private static void Await(HeadlessHost host, Task task)
-    {
-        for (int i = 0; i < 1_000_000 && !task.IsCompleted; i++) host.Step();
-        Assert.True(task.IsCompleted, "the service never answered");
-    }
+    private static void Await(HeadlessHost host, Task task) => ServiceHost.Await(host, task);
 
     [Fact]
     public void TheRemoteDocumentReaderOnlyEverRefusesWithItsOwnReason()

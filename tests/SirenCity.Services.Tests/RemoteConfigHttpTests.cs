@@ -43,8 +43,7 @@ public class RemoteConfigHttpTests
 
     private static HeadlessHost Host()
     {
-        var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        HeadlessHost host = ServiceHost.Online();
         RemoteConfigService.ServerAddress = "http://config.test/remote.json";
         return host;
     }
@@ -52,7 +51,7 @@ public class RemoteConfigHttpTests
     private static string FailureOf(HeadlessHost host)
     {
         Task fetch = RemoteConfigService.DefaultInstance.FetchAsync(TimeSpan.Zero);
-        for (int i = 0; i < 1_000_000 && !fetch.IsCompleted; i++) host.Step();
+        ServiceHost.Await(host, fetch);
         Assert.True(fetch.IsFaulted, "the fetch should have failed");
         Assert.Equal(LastFetchStatus.Failure, RemoteConfigService.DefaultInstance.Info.LastFetchStatus);
         return fetch.Exception!.InnerException!.Message;
@@ -107,7 +106,7 @@ public class RemoteConfigHttpTests
         RemoteConfigService.HttpHandler = new FakeServer(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(padded) });
         RemoteConfigService rc = RemoteConfigService.DefaultInstance;
         Task fetch = rc.FetchAsync(TimeSpan.Zero);
-        for (int i = 0; i < 1_000_000 && !fetch.IsCompleted; i++) host.Step();
+        ServiceHost.Await(host, fetch);
         Assert.True(fetch.IsCompletedSuccessfully, fetch.Exception?.InnerException?.Message);
     }
 
