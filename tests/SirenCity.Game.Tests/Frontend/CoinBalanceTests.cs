@@ -1,4 +1,5 @@
 using SirenCity.Engine;
+using SirenCity.Services;
 using static SirenCity.Game.Tests.Gameplay;
 
 namespace SirenCity.Game.Tests.Frontend;
@@ -9,6 +10,34 @@ public class CoinBalanceTests
     private const int Max = int.MaxValue;
 
     public static TheoryData<string> MenuAndGarageRewards => new() { "menu rewarded ad", "garage coin pack" };
+
+    [Fact]
+    public void A_player_near_the_top_who_watches_the_menus_coin_ad_sees_the_maximum()
+    {
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        GameBoot.Configure(host);
+        PlayerPrefs.SetInt("CoinStatus", Max - 100);
+        host.LoadScene(GameScenes.Splash);
+        bool PlayUntil(Func<bool> condition) => host.RunUntil(() =>
+        {
+            AdOverlays.ActiveConsentForm?.Consent();
+            if (AdOverlays.ActiveSession is { CountdownDone: true } ad) ad.Close(); // watched to the end
+            return condition();
+        }, 60f);
+        Assert.True(PlayUntil(() => host.ActiveSceneIndex == GameScenes.MainMenu && MenuManager.instance != null));
+        host.Advance(8f); // the menu's own ads come and go
+        Assert.True(PlayUntil(() => AdOverlays.ActiveSession is null));
+        Text coins = MenuManager.instance!.CoinTxt;
+        Assert.Equal("2,147,483,547", coins.text);
+
+        Assert.True(host.Click("GetCoinsButton"), "the click on GET COINS landed elsewhere");
+        Assert.True(host.RunUntil(() => AdOverlays.ActiveSession is not null, 10f), "no rewarded ad came");
+        Assert.True(PlayUntil(() => AdOverlays.ActiveSession is null));
+        host.Step(2);
+
+        Assert.Equal("2,147,483,647", coins.text);
+        Assert.Equal(Max, PlayerPrefs.GetInt("CoinStatus"));
+    }
 
     [Theory]
     [MemberData(nameof(MenuAndGarageRewards))]
