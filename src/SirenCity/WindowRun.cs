@@ -61,7 +61,15 @@ public static class WindowRun
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
         foreach (LogEntry e in Debug.GetHistory().Where(e => e.Type is LogType.Exception or LogType.Error).Take(5))
             Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
-        if (cl.ScreenshotPath is not null) Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
+        if (cl.ScreenshotPath is not null)
+        {
+            if (host.ScreenshotFailure is { } why)
+            {
+                Console.Error.WriteLine($"SirenCity: cannot write the screenshot '{cl.ScreenshotPath}': {why}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
+        }
         return exceptions > 0 ? 1 : 0;
     }
 

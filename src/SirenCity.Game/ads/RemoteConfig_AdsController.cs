@@ -67,7 +67,7 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
     {
         if (t.IsFaulted || t.IsCanceled)
         {
-            Debug.LogWarning(string.Format("RemoteConfig initialization failed: {0}", (object?)t.Exception?.GetBaseException() ?? "cancelled"));
+            Debug.ReportWarning(string.Format("RemoteConfig initialization failed: {0}", (object?)t.Exception?.GetBaseException() ?? "cancelled"));
             hasNetworkError = true;
             return;
         }
@@ -98,7 +98,7 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
         }
         catch (Exception ex)
         {
-            Debug.LogWarning(string.Format("Failed to fetch remote config: {0}", ex));
+            Debug.ReportWarning(string.Format("Failed to fetch remote config: {0}", ex));
             hasNetworkError = true;
         }
     }
