@@ -33,8 +33,8 @@ public sealed class CommandLine
 
           (no options)        open the game window
           --headless          run the game without a window, as fast as it can
-          --seconds N         headless: simulated seconds to run; window: quit after N seconds
-          --screenshot PATH   window: save a PNG of the last frame on the way out (use with --seconds)
+          --seconds N         headless: simulated seconds to run; window: quit after N seconds (at most 30 days)
+          --screenshot PATH   window: save a PNG of the last frame on the way out (use with --seconds; not with --headless)
           --scene N           start in scene N (0 splash, 1 main menu, 2 gameplay, 3 trail park) instead of the splash
           --data-dir DIR      keep saves and logs in DIR instead of the user's data folder
           --no-vsync          window: do not wait for the display (benchmarks)
