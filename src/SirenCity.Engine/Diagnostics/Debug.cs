@@ -16,7 +16,10 @@ public static class Debug
     /// <summary>Off: Log and LogWarning are dropped. Errors still go to the error file.</summary>
     public static bool logEnabled { get; set; } = true;
 
-    /// <summary>Echo lines to the console (the executable turns it on; tests leave it off).</summary>
+    /// <summary>
+    /// Echo lines to the console (the executable's --verbose; tests leave it off). The console then also gets the lines
+    /// the log switch drops: it is for the person watching, the switch is for the log.
+    /// </summary>
     public static bool EchoToConsole { get; set; }
 
     /// <summary>Raised for every line that is kept, on the thread that logged it.</summary>

@@ -11,6 +11,6 @@ internal static class AdsLog
     public static void Write(string prefix, string message)
     {
         if (Enabled) Debug.Log(prefix + message);
-        else Debug.LogConsoleOnly(prefix + message);
+        else if (Debug.EchoToConsole) Debug.LogConsoleOnly(prefix + message);
     }
 }
