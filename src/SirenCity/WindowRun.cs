@@ -18,6 +18,12 @@ public static class WindowRun
             Console.Error.WriteLine($"SirenCity: {problem}");
             return 2;
         }
+        // A screenshot that could never be written is said now, not after the whole run.
+        if (cl.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"SirenCity: cannot write the screenshot '{shot}': {unwritable}");
+            return 1;
+        }
         var settings = new WindowSettings
         {
             Width = cl.Width,
@@ -71,6 +77,20 @@ public static class WindowRun
             Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
         }
         return exceptions > 0 ? 1 : 0;
+    }
+
+    private static string? ScreenshotProblem(string path)
+    {
+        if (Directory.Exists(path)) return "it is a folder";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder cannot be made ({ex.Message})";
+        }
     }
 
     /// <summary>

@@ -39,9 +39,13 @@ public sealed class FailureReportTests : IDisposable
     }
 
     [DisplayFact]
-    public void AScreenshotThatCannotBeWrittenEndsWithExitOneAndOneLine()
+    public void AScreenshotWhoseFolderCannotBeMadeEndsWithExitOneAndOneLine() => ScreenshotFails(UnderAFile("shot.png"));
+
+    [DisplayFact]
+    public void AScreenshotTheRendererCannotWriteEndsWithExitOneAndOneLine() => ScreenshotFails(Path.Combine(_dir, "shot.bmpx"));
+
+    private void ScreenshotFails(string shot)
     {
-        string shot = UnderAFile("shot.png");
         using var game = new GameProcess("--seconds", "0.5", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)));
