@@ -61,7 +61,7 @@ public sealed class CommandLine
     public static CommandLine Parse(string[] args)
         => TryParse(args, out CommandLine? cl, out string? error) ? cl : throw new ArgumentException(error);
 
-    /// <summary>Parses the options, or says what is wrong with them (naming the option or the word at fault); never throws.</summary>
+    /// <summary>Parses the options, or says what is wrong with them (naming the option or the word at fault); never throws, whatever the words.</summary>
     public static bool TryParse(string[] args, [NotNullWhen(true)] out CommandLine? commandLine, [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(args);
