@@ -165,6 +165,9 @@ public sealed class GameHost : EngineHost
     /// <summary>Saves the next frame as a PNG (the UI included).</summary>
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
 
+    /// <summary>Why the last screenshot could not be written, in one line; null when it was.</summary>
+    public string? ScreenshotFailure => _renderer.ScreenshotFailure;
+
     /// <summary>The renderer's knob for when a mesh's copies go out as one instanced draw.</summary>
     public int InstancingThreshold
     {

@@ -26,7 +26,7 @@ public partial class EngineHost : IDisposable
         ResetProcessWideState();
         Current = this;
         RethrowExceptions = Options.RethrowExceptions;
-        Debug.ErrorFilePath = Options.StateFolder is null ? null : Path.Combine(Options.StateFolder, "errors.log");
+        Debug.UseErrorFolder(Options.StateFolder);
         World = new World(this);
         Invokes = new InvokeScheduler(this);
         Routines = new RoutineRunner(this);
@@ -43,7 +43,10 @@ public partial class EngineHost : IDisposable
     public PreferenceStore Preferences { get; }
     public SceneRegistry Scenes { get; }
     public bool RethrowExceptions { get; set; }
-    public bool QuitRequested { get; private set; }
+    // Volatile: a quit may be asked for from another thread (a signal) and is seen at the end of the frame.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     internal World World { get; }
     internal InvokeScheduler Invokes { get; }
@@ -59,7 +62,7 @@ public partial class EngineHost : IDisposable
     public IReadOnlyList<GameObject> Roots => World.Roots;
     public IReadOnlyList<GameObject> AllObjects => World.Objects;
 
-    internal void RequestQuit() => QuitRequested = true;
+    internal void RequestQuit() => _quitRequested = true;
 
     internal void RequestSceneLoad(int buildIndex)
     {
@@ -228,6 +231,7 @@ public partial class EngineHost : IDisposable
         {
             DisposeTapes();
             Preferences.Flush();
+            Debug.FlushRepeats();
             Invokes.Clear();
             Routines.Clear();
             if (Current == this) Current = null;

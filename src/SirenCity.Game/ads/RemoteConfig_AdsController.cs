@@ -75,7 +75,7 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
     {
         if (t.IsFaulted || t.IsCanceled)
         {
-            Debug.LogWarning(string.Format("RemoteConfig initialization failed: {0}", (object?)t.Exception?.GetBaseException() ?? "cancelled"));
+            Debug.ReportWarning(string.Format("RemoteConfig initialization failed: {0}", (object?)t.Exception?.GetBaseException() ?? "cancelled"));
             hasNetworkError = true;
             return;
         }
@@ -112,7 +112,7 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
             _fetchRetryDelay = AdRetry.Delay(_fetchRetryAttempt, _useJitter, FetchRetry.MinJitter, FetchRetry.MaxJitter);
             // A fetch failure is expected (offline, server down): its reason is enough; anything else keeps its trace.
             object reason = ex is RemoteConfigFetchException ? ex.Message : ex;
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Failed to fetch remote config: {0} (next try in {1:F0} s)", reason, _fetchRetryDelay));
+            Debug.ReportWarning(string.Format(CultureInfo.InvariantCulture, "Failed to fetch remote config: {0} (next try in {1:F0} s)", reason, _fetchRetryDelay));
             CancelInvoke(nameof(RetryFetch));
             Invoke(nameof(RetryFetch), _fetchRetryDelay);
         }
