@@ -7,12 +7,28 @@ namespace SirenCity.Game;
 internal sealed class VehicleKit
 {
     private readonly MeshBuilder _body = new();
+    private readonly bool _showcase;
 
     public GameObject Root { get; }
 
-    public VehicleKit(string name, float mass, Vector3 colliderCenter, Vector3 colliderSize)
+    private VehicleKit(string name, bool showcase)
     {
-        Root = new GameObject(name) { tag = "Player" };
+        Root = new GameObject(name);
+        _showcase = showcase;
+    }
+
+    /// <summary>
+    /// A kit for a vehicle that is only looked at, as on the garage's turntable: the same parts and lamps, no body,
+    /// colliders, wheel physics or map icon.
+    /// </summary>
+    public static VehicleKit Showcase(string name) => new(name, showcase: true);
+
+    /// <summary>Whether the vehicle is only looked at (<see cref="Showcase"/>), so nothing drives it.</summary>
+    public bool IsShowcase => _showcase;
+
+    public VehicleKit(string name, float mass, Vector3 colliderCenter, Vector3 colliderSize) : this(name, showcase: false)
+    {
+        Root.tag = "Player";
         Rigidbody body = Root.AddComponent<Rigidbody>();
         body.mass = mass;
         body.drag = 0.01f;
@@ -51,7 +67,7 @@ internal sealed class VehicleKit
         var visual = new GameObject("Visual");
         visual.transform.SetParent(wheel.transform, false);
         WheelModel.Attach(visual.transform, radius, width, spokes);
-        if (car)
+        if (car && !_showcase)
         {
             CarWheel w = wheel.AddComponent<CarWheel>();
             w.radius = radius;
