@@ -434,6 +434,10 @@ internal sealed partial class PhysicsScene : IDisposable
         }
         _stepIndex++;
 
+        // Where each blended body starts this step's blend is taken before any pose is written: writing a parent's
+        // pose carries its children along, and that carry is no part of a child's own path (it showed them at twice
+        // the parent's move).
+        for (int i = 0; i < _bodies.Count; i++) BeginBlend(_bodies[i]);
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -491,6 +495,15 @@ internal sealed partial class PhysicsScene : IDisposable
         }
     }
 
+    private static void BeginBlend(Rigidbody rb)
+    {
+        if (rb.interpolation == RigidbodyInterpolation.None || rb.native is null) return;
+        // The last step's pose; after a hand move (or none yet), the pose the body was put at.
+        Transform t = rb.transform;
+        rb.fromPosition = rb.hasInterpolationPoses ? rb.toPosition : t.position;
+        rb.fromRotation = rb.hasInterpolationPoses ? rb.toRotation : t.rotation;
+    }
+
     private static void PostStep(Rigidbody rb)
     {
         JBody? b = rb.native;
@@ -518,10 +531,6 @@ internal sealed partial class PhysicsScene : IDisposable
         Vector3 pos = (Vector3)b.Position - Vector3.Transform(rb.CenterOfMassRaw, rot);
         if (rb.interpolation != RigidbodyInterpolation.None)
         {
-            Transform t = rb.transform;
-            bool handMoved = t.Version != rb.seenVersion;
-            rb.fromPosition = rb.hasInterpolationPoses && !handMoved ? rb.toPosition : t.position;
-            rb.fromRotation = rb.hasInterpolationPoses && !handMoved ? rb.toRotation : t.rotation;
             rb.toPosition = pos;
             rb.toRotation = rot;
             rb.hasInterpolationPoses = true;
@@ -569,6 +578,8 @@ internal sealed partial class PhysicsScene : IDisposable
             Transform t = rb.transform;
             if (t.Version == rb.seenVersion || rb.native is null) continue;
             rb.seenVersion = t.Version;
+            // Moved by hand (or carried by a parent moved by hand): shown there at once, not slid there.
+            rb.hasInterpolationPoses = false;
             int d = Depth(t);
             if (d != rb.depth)
             {
