@@ -125,7 +125,7 @@ internal static class VehicleTuning
     {
         var wind = new GameObject("NosWindParticles");
         wind.transform.SetParent(cameraRig, false);
-        EffectPresets.NitroWind(wind.transform);
+        EffectPresets.Particles(wind.transform, "WindStreaks", new Vector3(0f, 0f, 14f), EffectPresets.NitroWind);
         wind.SetActive(false);
         return wind;
     }
