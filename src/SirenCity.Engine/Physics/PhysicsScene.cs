@@ -292,14 +292,20 @@ internal sealed partial class PhysicsScene : IDisposable
         JBody b = _world.CreateRigidBody();
         b.Tag = c;
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        PlaceStatic(b, c, t);
+        c.shape = shape;
+        _byShape[shape.ShapeId] = c;
+    }
+
+    // A static body where its collider's transform stands, with the collider's surface.
+    private static void PlaceStatic(JBody b, Collider c, Transform t)
+    {
         b.Position = t.position;
         b.Orientation = t.rotation;
         b.MotionType = MotionType.Static;
         b.Friction = c.Friction;
         b.Restitution = c.Restitution;
         c.staticBody = b;
-        c.shape = shape;
-        _byShape[shape.ShapeId] = c;
     }
 
     private void BuildStaticMany(Collider c)
@@ -318,12 +324,7 @@ internal sealed partial class PhysicsScene : IDisposable
             _byShape[shape.ShapeId] = c;
         }
         _scratchStaticShapes.Clear();
-        b.Position = t.position;
-        b.Orientation = t.rotation;
-        b.MotionType = MotionType.Static;
-        b.Friction = c.Friction;
-        b.Restitution = c.Restitution;
-        c.staticBody = b;
+        PlaceStatic(b, c, t);
         c.shape = batch[0];
         c.staticShapes = batch;
     }

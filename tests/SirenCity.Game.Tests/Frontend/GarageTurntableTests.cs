@@ -1,25 +1,11 @@
 using SirenCity.Engine;
-using SirenCity.Services;
+using static SirenCity.Game.Tests.PlayerSteps;
 
 namespace SirenCity.Game.Tests.Frontend;
 
 /// <summary>The garage's turntable, reached by clicks from the menu: each entry shows the vehicle the city hands out.</summary>
 public class GarageTurntableTests
 {
-    private static GameObject Named(string name)
-        => EngineHost.Current!.AllObjects.FirstOrDefault(o => o.name == name) ?? throw new InvalidOperationException($"no object '{name}'");
-
-    private static void Click(HeadlessHost host, string name)
-        => Assert.True(host.Click(Named(name).GetComponent<Button>()!), $"the click on '{name}' landed elsewhere");
-
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, float seconds)
-        => host.RunUntil(() =>
-        {
-            AdOverlays.ActiveConsentForm?.Consent();
-            if (AdOverlays.ActiveSession is { CanClose: true } ad) ad.Close();
-            return condition();
-        }, seconds);
-
     // Every drawn part of a model by its path under the vehicle, with the size of its mesh.
     private static List<string> Parts(GameObject root, Func<string, bool>? skip = null)
     {

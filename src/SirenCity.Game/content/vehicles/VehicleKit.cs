@@ -39,15 +39,7 @@ internal sealed class VehicleKit
         var item = Root.AddComponent<MinimapItem>();
         item.kind = MinimapItemKind.Player;
         item.color = new Color(0.2f, 0.6f, 1f, 1f);
-        var minimapEye = new GameObject("MinimapCamera");
-        minimapEye.transform.SetParent(Root.transform, false);
-        minimapEye.transform.localPosition = new Vector3(0f, 120f, 0f);
-        minimapEye.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        MinimapCamera map = minimapEye.AddComponent<MinimapCamera>();
-        map.target = Root.transform;
-        map.layers = MapLayers.MinimapMask;
-        // North up, as the HUD's "N" says.
-        map.rotateWithTarget = false;
+        MinimapEye.Attach(Root.transform);
     }
 
     public MeshBuilder Part(Color color)
