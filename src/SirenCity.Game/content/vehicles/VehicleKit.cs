@@ -23,9 +23,6 @@ internal sealed class VehicleKit
     /// </summary>
     public static VehicleKit Showcase(string name) => new(name, showcase: true);
 
-    /// <summary>Whether the vehicle is only looked at (<see cref="Showcase"/>), so nothing drives it.</summary>
-    public bool IsShowcase => _showcase;
-
     public VehicleKit(string name, float mass, Vector3 colliderCenter, Vector3 colliderSize) : this(name, showcase: false)
     {
         Root.tag = "Player";
