@@ -104,7 +104,7 @@ public partial class EngineHost : IDisposable
     /// <summary>
     /// One frame, in this order (the tests pin it):
     ///  1. clock: real delta capped at 1/3 s, scaled by the time scale;
-    ///  2. input: posted main-thread actions, the input source, pointer events to the UI;
+    ///  2. input: posted main-thread actions, the input source, the full-screen key, pointer events to the UI;
     ///  3. Start of behaviours that became enabled;
     ///  4. fixed steps of 0.02 s game time from an accumulator (at most <see cref="MaxFixedStepsPerFrame"/>):
     ///     FixedUpdate, physics step, contact and trigger callbacks, routines waiting for the fixed step;
@@ -136,6 +136,8 @@ public partial class EngineHost : IDisposable
         // 2. input
         MainThread.Drain();
         PollInput();
+        if (Input.GetKeyDown(KeyCode.F11) || (Input.GetKeyDown(KeyCode.Return) && (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt))))
+            Screen.ToggleFullScreenByKey();
         ProcessUiInput();
 
         // 3. starts
