@@ -227,7 +227,7 @@ public partial class EngineHost : IDisposable
         finally
         {
             DisposeTapes();
-            Preferences.Flush();
+            Preferences.Close();
             Invokes.Clear();
             Routines.Clear();
             if (Current == this) Current = null;
