@@ -36,6 +36,7 @@ public sealed class PreferenceStore
     {
         Folder = folder;
         Load();
+        if (_blocked is null) ProbeWrite();
     }
 
     public string? Folder { get; }
@@ -185,6 +186,22 @@ public sealed class PreferenceStore
         DiskStep?.Invoke("main renamed");
         DiskWrites.SyncFolder(Folder!);
         DiskStep?.Invoke("folder synced");
+    }
+
+    // A player should learn that nothing will be saved before earning anything, not after: try the folder at once.
+    private void ProbeWrite()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+            File.Delete(TempPath!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed(ex);
+            MarkDirty(); // the retries then write what was loaded, and the first that works clears the notice
+        }
     }
 
     private void WriteFailed(Exception ex)

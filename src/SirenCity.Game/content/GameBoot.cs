@@ -13,5 +13,6 @@ public static class GameBoot
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         MissionContent.Register();
         PlayerSettings.Apply(); // whichever scene a run starts in
+        SaveNoticeContent.Install();
     }
 }
