@@ -9,16 +9,16 @@ namespace SirenCity.Game;
 [ProcessWide]
 public class SaveNotice : KeptAcrossLoads
 {
-    public const string Lead = "Progress is not being saved: ";
+    public const string Title = "Progress is not being saved";
 
     public static SaveNotice? Instance;
 
     /// <summary>The notice itself, shown only while saves fail.</summary>
     public GameObject? panel;
     public RectTransform? plate;
-    public Text? message;
-    /// <summary>Room the plate keeps around the message (badge and margins), in canvas units.</summary>
-    public float padding = 120f;
+    public Text? reasonText;
+    /// <summary>Height of the plate above and below the reason's lines, in canvas units.</summary>
+    public float chrome = 60f;
 
     private string? _shown;
 
@@ -31,7 +31,7 @@ public class SaveNotice : KeptAcrossLoads
     {
         Wiring.Require(panel, this, nameof(panel));
         Wiring.Require(plate, this, nameof(plate));
-        Wiring.Require(message, this, nameof(message));
+        Wiring.Require(reasonText, this, nameof(reasonText));
     }
 
     protected override void OnRegistered()
@@ -45,15 +45,15 @@ public class SaveNotice : KeptAcrossLoads
     // Only a change of reason touches the widgets, so a steady frame costs one comparison.
     private void Show(string? reason)
     {
-        if (ReferenceEquals(reason, _shown) || reason == _shown) return;
+        if (reason == _shown) return;
         _shown = reason;
         if (reason is null)
         {
             panel!.SetActive(false);
             return;
         }
-        message!.text = Lead + reason;
-        plate!.sizeDelta = new Vector2(message.preferredWidth + padding, plate.sizeDelta.Y);
+        reasonText!.text = char.ToUpperInvariant(reason[0]) + reason[1..] + ".";
+        plate!.sizeDelta = new Vector2(plate.sizeDelta.X, chrome + reasonText.preferredHeight);
         panel!.SetActive(true);
     }
 }
