@@ -243,6 +243,7 @@ public sealed class PreferenceStore
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        Leftovers(); // listed now, so the first save clears them even when the main file reads well
         foreach (string path in Candidates())
         {
             string name = Path.GetFileName(path);

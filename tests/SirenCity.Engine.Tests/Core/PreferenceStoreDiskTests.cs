@@ -63,17 +63,22 @@ public sealed class PreferenceStoreDiskTests : IDisposable
         Assert.Contains("\"CoinStatus\": 2", File.ReadAllText(MainFile + ".bak")); // after keeping B's save as the backup
     }
 
-    [Fact]
-    public void ATemporaryFileAKilledSaveLeftIsReadWhenTheMainFileIsMissingAndClearedByTheNextSave()
+    [Theory]
+    [InlineData(false, 700)]
+    [InlineData(true, 5)]
+    public void TemporaryFilesAKilledSaveLeftAreReadOnlyWithoutAMainFileAndClearedByTheNextSave(bool withMain, int coins)
     {
+        if (withMain) File.WriteAllText(MainFile, """{"version":1,"int":{"CoinStatus":5}}""");
         File.WriteAllText(MainFile + ".4242-1.tmp", """{"version":1,"int":{"CoinStatus":700}}""");
         File.WriteAllText(MainFile + ".bak.4242-1.tmp", "{ half a backup");
 
         var store = new PreferenceStore(_dir);
-        Assert.Equal(700, store.GetInt("CoinStatus"));
-        store.SetInt("CoinStatus", 701);
+        Assert.Null(store.LoadProblem);
+        Assert.Equal(coins, store.GetInt("CoinStatus"));
+        store.SetInt("CoinStatus", coins + 1);
         store.Flush();
 
-        Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        string[] expected = withMain ? [PreferenceStore.FileName, PreferenceStore.FileName + ".bak"] : [PreferenceStore.FileName];
+        Assert.Equal(expected, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
     }
 }
