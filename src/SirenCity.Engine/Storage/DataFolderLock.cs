@@ -58,7 +58,8 @@ public sealed class DataFolderLock : IDisposable
         heldElsewhere = false;
         try
         {
-            return new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);
+            // Unbuffered: a note that cannot be written must not be left pending for the close to fail on.
+            return new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None, bufferSize: 0);
         }
         catch (IOException ex)
         {
@@ -78,7 +79,6 @@ public sealed class DataFolderLock : IDisposable
         {
             file.SetLength(0);
             file.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            file.Flush();
         }
         catch (IOException)
         {
@@ -88,7 +88,14 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing a lock file has nothing to lose; the lock goes with the handle all the same.
+        }
         _file = null;
     }
 }

@@ -194,7 +194,9 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(Folder!);
-            new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+            // A save's worth of bytes, so that a disk with no room for one is found too (not synced: nothing is kept).
+            using (var fs = new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                fs.Write(PreferenceDocument.Write(_ints, _floats, _strings));
             File.Delete(TempPath!);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
