@@ -25,6 +25,12 @@ using QuitSignals signals = QuitSignals.Listen();
 try
 {
     if (cl.CheckContent) return ContentCheckRun.Run();
+    using SirenCity.Engine.DataFolderLock? saves = SavesLock.Take(cl, out string? refusal);
+    if (refusal is not null)
+    {
+        Console.Error.WriteLine($"SirenCity: {refusal}");
+        return SavesLock.AlreadyRunningExitCode;
+    }
     return cl.Headless ? HeadlessRun.Run(cl) : WindowRun.Run(cl);
 }
 catch (Exception ex)

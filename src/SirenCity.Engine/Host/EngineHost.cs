@@ -232,7 +232,7 @@ public partial class EngineHost : IDisposable
         finally
         {
             DisposeTapes();
-            Preferences.Flush();
+            Preferences.Close();
             Debug.FlushRepeats();
             Invokes.Clear();
             Routines.Clear();

@@ -15,5 +15,6 @@ public static class GameBoot
         PlayerSettings.Apply(); // whichever scene a run starts in
         // F11 keeps its choice like the settings' window mode row does.
         Screen.fullScreenToggled += DesktopSettings.SetFullScreen;
+        SaveNoticeContent.Install();
     }
 }
