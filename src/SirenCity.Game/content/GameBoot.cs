@@ -13,5 +13,8 @@ public static class GameBoot
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         MissionContent.Register();
         PlayerSettings.Apply(); // whichever scene a run starts in
+        // F11 keeps its choice like the settings' window mode row does.
+        Screen.fullScreenToggled += DesktopSettings.SetFullScreen;
+        SaveNoticeContent.Install();
     }
 }
