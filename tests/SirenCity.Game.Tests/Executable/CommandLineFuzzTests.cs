@@ -48,7 +48,7 @@ public class CommandLineFuzzTests
             Assert.Equal(line.Seed, cl.Seed);
             Assert.Equal(line.Demo, cl.Demo);
             Assert.Equal(line.Autoplay, cl.Autoplay);
-            Assert.Equal(line.Scene ?? (line.Demo is { } d ? (d == "trail" ? 3 : 2) : line.Autoplay ? 2 : null), cl.Scene);
+            Assert.Equal(line.Scene ?? (line.Demo is { } d ? (d == "trail" ? 3 : 2) : null), cl.Scene);
             Assert.Equal(line.Size ?? (1280, 720), (cl.Width, cl.Height));
             Assert.Equal(line.DataDir is null ? null : Path.GetFullPath(line.DataDir), cl.DataDir);
             Assert.Equal(line.Screenshot is null ? null : Path.GetFullPath(line.Screenshot), cl.ScreenshotPath);

@@ -67,7 +67,7 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("run.tape"), CommandLine.Parse(["--replay", "run.tape", "--headless"]).ReplayPath);
         CommandLine autoplay = CommandLine.Parse(["--headless", "--autoplay", "--record", "tests/replays/first-mission.tape"]);
         Assert.True(autoplay.Autoplay);
-        Assert.Equal(2, autoplay.Scene);
+        Assert.Null(autoplay.Scene); // the bot plays from the splash, as a player starts the game
         Assert.True(CommandLine.Parse(["--check-content"]).CheckContent);
         Assert.True(CommandLine.Parse(["--help"]).Help);
         foreach (string demo in new[] { "car", "quad", "bike", "heli", "mission" })

@@ -67,7 +67,7 @@ public sealed class QuitSignalTests : IDisposable
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), $"SIG{signal} did not end the game");
         Assert.Equal(0, game.ExitCode);
-        Assert.Matches(@"^ran \d+ frames, [\d.]+ s, scene \d, 0 errors, state [0-9a-f]+$", game.Out[^1]);
+        Assert.Matches(@"^ran \d+ frames, [\d.]+ s, scene \d, 0 errors, \d+ won, \d+ failed, \d+ coins, \d+ jailed, peak heap [\d.]+ MB, state [0-9a-f]+$", game.Out[^1]);
         Assert.True(File.Exists(Path.Combine(_dir, PreferenceStore.FileName)), "no final save");
     }
 }
