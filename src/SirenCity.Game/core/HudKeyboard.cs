@@ -3,8 +3,9 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// Desktop shortcuts for the HUD's buttons. Each key acts only when its button could be pressed on screen, so the
-/// keyboard never reaches a handler the touch HUD would not. Driving and walking keys belong to the packages.
+/// Desktop shortcuts for the HUD's buttons, read as the player's actions (keys or pad). Each acts only when its button
+/// could be pressed on screen, so the keyboard never reaches a handler the touch HUD would not. Driving and walking
+/// belong to the packages.
 /// </summary>
 public class HudKeyboard : Behaviour
 {
@@ -25,7 +26,6 @@ public class HudKeyboard : Behaviour
         "F1   this help";
 
     /// <summary>Skips a mission's opening cut-scene; written on the skip button.</summary>
-    public const KeyCode SkipKey = KeyCode.Return;
     public const string SkipKeyName = "Enter";
 
     public GameObject? helpOverlay;
@@ -42,13 +42,13 @@ public class HudKeyboard : Behaviour
     protected override void Update()
     {
         UiManager? ui = _ui;
-        // The ad covers the HUD: no key may reach what the player cannot see.
-        if (ui == null || ScreenCover.OnScreen) return;
-        if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
+        // An ad or the consent form covers the HUD: no key may reach what the player cannot see.
+        if (ui == null || InputActions.blocked) return;
+        if (PlayerActions.General.Help.pressed && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
         // The focused panel (pause card, briefing, results, phone) already took this frame's Enter, Esc, Backspace or Tab.
         if (EventSystem.current is { usedKeysThisFrame: true }) return;
         bool paused = Shown(ui.PausePanel);
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
+        if (PlayerActions.General.Pause.pressed)
         {
             if (paused) ui.Resume();
             else if (Shown(ui.pauseBtn) && CanvasOn(ui)) ui.Pause();
@@ -57,7 +57,8 @@ public class HudKeyboard : Behaviour
         if (paused || Shown(ui.loadingPanel)) return;
 
         GameObject? step = EnterStep(ui);
-        if (Input.GetKeyDown(KeyCode.Return) && step != null && Time.realtimeSinceStartup - _stepShownAt >= StepSettle)
+        bool accept = PlayerActions.General.Accept.pressed;
+        if (accept && step != null && Time.realtimeSinceStartup - _stepShownAt >= StepSettle)
         {
             if (step == ui.MissionAlertPopUp) ui.StartMission();
             else if (step == ui.MissionPanel) ui.MissionGo();
@@ -65,21 +66,21 @@ public class HudKeyboard : Behaviour
             else ui.GoOn();
         }
         // The opening switches the general canvas off, so the skip key is read before that check.
-        if (Input.GetKeyDown(SkipKey) && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
-        if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
+        if (accept && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
+        if (PlayerActions.General.Decline.pressed && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
         if (!CanvasOn(ui)) return;
 
         PhoneKeys(ui);
-        if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
-        if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
+        if (PlayerActions.General.Siren.pressed && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
+        if (PlayerActions.Helicopter.TakeOff.pressed && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
         // In the helicopter E turns right; there the countdown or the on-screen button does the swap.
-        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
+        if (PlayerActions.General.Swap.pressed && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
-        if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
-        if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
-        if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
-        if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
+        if (PlayerActions.Car.Drift.pressed) ui.Drifting();
+        if (PlayerActions.Car.NitroRefill.pressed) ui.NOSActivate();
+        if (PlayerActions.Car.Reset.pressed) ui.ResetRccVehicle();
+        if (PlayerActions.Car.Repair.pressed) ui.RepairCar();
     }
 
     // The panel Enter answers, and since when it has been up: a press the player made for the panel before (a key
@@ -112,9 +113,9 @@ public class HudKeyboard : Behaviour
     private static void PhoneKeys(UiManager ui)
     {
         GameObject? phone = ui.phoneSettings.PhonePanel;
-        if (Input.GetKeyDown(KeyCode.Tab) && (Shown(ui.phoneBtn) || Shown(phone))) ui.OpenPhone();
+        if (PlayerActions.General.Phone.pressed && (Shown(ui.phoneBtn) || Shown(phone))) ui.OpenPhone();
         if (!Shown(phone)) return;
-        if (Input.GetKeyDown(KeyCode.Backspace)) ui.PhoneBack();
+        if (PlayerActions.General.PhoneBack.pressed) ui.PhoneBack();
         for (int k = 0; k < 4; k++)
         {
             if (!Input.GetKeyDown(KeyCode.Alpha1 + k)) continue;
