@@ -9,23 +9,11 @@ namespace SirenCity.Game;
 /// </summary>
 public class HudKeyboard : Behaviour
 {
-    public const string HelpText =
-        "W A S D / arrows   drive, walk, steer\n" +
-        "Space   handbrake / jump\n" +
-        "Left Shift   sprint / nitro\n" +
-        "Esc or P   pause / resume\n" +
-        "Tab   phone     Backspace   back\n" +
-        "1 - 4   choose on the phone\n" +
-        "Enter   accept offer, go, continue, skip\n" +
-        "N   decline offer\n" +
-        "L   siren lights     E   swap vehicle (not by helicopter)\n" +
-        "G   drift     X   nitro refill\n" +
-        "R   reset vehicle     F   repair\n" +
-        "H   helicopter take-off\n" +
-        "Helicopter   W S power, arrows fly, Q E turn\n" +
-        "F1   this help";
+    /// <summary>The F1 card's text, from the keys as bound now.</summary>
+    public static string HelpText => HudKeyLabels.HelpText();
 
     /// <summary>Skips a mission's opening cut-scene; written on the skip button.</summary>
+    /// <summary>The skip button's line as built; the HUD's key caps write the bound key over it.</summary>
     public const string SkipKeyName = "Enter";
 
     public GameObject? helpOverlay;
@@ -44,7 +32,7 @@ public class HudKeyboard : Behaviour
         UiManager? ui = _ui;
         // An ad or the consent form covers the HUD: no key may reach what the player cannot see.
         if (ui == null || InputActions.blocked) return;
-        if (PlayerActions.General.Help.pressed && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
+        if (PlayerActions.General.Help.pressed && helpOverlay != null) ToggleHelp(helpOverlay);
         // The focused panel (pause card, briefing, results, phone) already took this frame's Enter, Esc, Backspace or Tab.
         if (EventSystem.current is { usedKeysThisFrame: true }) return;
         bool paused = Shown(ui.PausePanel);
@@ -81,6 +69,13 @@ public class HudKeyboard : Behaviour
         if (PlayerActions.Car.NitroRefill.pressed) ui.NOSActivate();
         if (PlayerActions.Car.Reset.pressed) ui.ResetRccVehicle();
         if (PlayerActions.Car.Repair.pressed) ui.RepairCar();
+    }
+
+    private static void ToggleHelp(GameObject help)
+    {
+        bool show = !help.activeSelf;
+        if (show && help.transform.Find("Keys")?.GetComponent<Text>() is { } keys) keys.text = HelpText;
+        help.SetActive(show);
     }
 
     // The panel Enter answers, and since when it has been up: a press the player made for the panel before (a key
