@@ -364,7 +364,7 @@ public sealed partial class AutoplayBot
         // The opening cut-scene: now and then skipped, as a player who has seen it would.
         if (Shown(ui.cutseenButton) && now >= _nextAction)
         {
-            if (Chance(0.4)) Tap(HudKeyboard.SkipKey, now, 2f);
+            if (Chance(0.4)) Tap(KeyCode.Return, now, 2f);
             else _nextAction = now + 2f;
         }
         if (_mission == null && now >= _nextMissionLookup)
