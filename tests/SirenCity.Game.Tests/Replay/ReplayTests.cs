@@ -65,6 +65,7 @@ public class ReplayTests : IDisposable
     public void AReplayReadsTheKeysAsTheRecordedRunHadThemBound()
     {
         // The player walks and drives with I, not W: the bot's W does nothing in the recording, and must not in the replay.
+        // The bot starts in the city, so that its walk to the car falls within the run.
         string data = Path.Combine(_dir, "rebound");
         using (new SirenCity.Engine.HeadlessHost(new SirenCity.Engine.HostOptions { DataFolder = data }))
         {
@@ -73,12 +74,12 @@ public class ReplayTests : IDisposable
         }
         string tape = Path.Combine(_dir, "rebound.tape");
         HeadlessRun.Result? recorded = HeadlessRun.Execute(
-            CommandLine.Parse(["--autoplay", "--seconds", "100", "--record", tape, "--headless", "--data-dir", data]), out string? problem);
+            CommandLine.Parse(["--autoplay", "--scene", "2", "--seconds", "100", "--record", tape, "--headless", "--data-dir", data]), out string? problem);
         Assert.True(recorded is not null, problem);
         HeadlessRun.Result replayed = Run("--replay", tape);
         Assert.Equal(recorded!.State, replayed.State);
         // The bindings did change the run: the same bot with the usual keys ends elsewhere.
-        Assert.NotEqual(recorded.State, Run("--autoplay", "--seconds", "100").State);
+        Assert.NotEqual(recorded.State, Run("--autoplay", "--scene", "2", "--seconds", "100").State);
     }
 }
 
