@@ -169,4 +169,23 @@ public class PadHudTests
         Assert.True(host.RunUntil(() => Shown(Ui.PausePanel), 3f), "the pause never came once the controls were back");
         Assert.True(Shown(Ui.PausePanel!.transform.Find("Card/PadDisconnectedNotice")!.gameObject));
     }
+
+    [Fact]
+    public void TheJailIsReachedFromThePauseCardByPadThroughItsRewardedAd()
+    {
+        using var host = new HeadlessHost();
+        var f = GameplayFixture.Load(host, withAds: true);
+        var pad = new PadPlayer(host);
+        pad.Connect();
+        pad.RunUntil(() => false, 3f);
+        f.Ui.Pause(); // the pause ad comes with the card; the player closes it with A
+        Assert.True(pad.RunUntil(() => Services.AdOverlays.ActiveSession is null && Focused() == "ResumeButton", 30f), "the pause card never took the focus");
+        pad.FocusOn("JailButton", GamepadButton.DpadDown);
+        pad.Tap(GamepadButton.South);
+        Assert.NotNull(Services.AdOverlays.ActiveSession);
+        Assert.True(pad.RunUntil(() => Services.AdOverlays.ActiveSession is null, 40f), "the rewarded ad was never closed by pad");
+        Assert.True(pad.RunUntil(() => f.Jail.Objects!.activeSelf, 3f), "the jail did not show");
+        Assert.False(Shown(f.Ui.PausePanel));
+        Assert.Empty(pad.KeysSeen);
+    }
 }
