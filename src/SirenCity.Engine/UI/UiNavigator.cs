@@ -84,7 +84,15 @@ internal sealed class UiNavigator
             _topSince = Time.unscaledTime;
             _current = null;
         }
-        ReadDevices();
+        if (_ui.EventSystem.keysCaptured)
+        {
+            // The key or stick push just captured must not also move the focus once the capture ends.
+            _queued = 0;
+            _holding = false;
+            _stickHolding = false;
+            _stickLatched = true;
+        }
+        else ReadDevices();
         if (top is null || topCanvas is null)
         {
             _queued = 0;

@@ -3,9 +3,9 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// The trail park's pause card: Esc, the pad's Start or the pause button stops time; "Back to menu" goes through the loading screen.
-/// The card also changes vehicle (a pad player's way to the riding screen's dropdown), and a pad that goes away
-/// pauses here with a notice on the card until it is back or the player resumes.
+/// The trail park's pause card: the pause key (Esc, Start on the pad) or the pause button stops time; "Back to menu"
+/// goes through the loading screen. The card also changes vehicle (a pad player's way to the riding screen's
+/// dropdown), and a pad that goes away pauses here with a notice on the card until it is back or the player resumes.
 /// </summary>
 public sealed class TrailParkPause : Behaviour
 {
@@ -47,8 +47,8 @@ public sealed class TrailParkPause : Behaviour
             if (!isPaused) Pause();
             ShowNotice(true);
         }
-        bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start);
-        if (pauseKey && !loadingPanel.activeSelf && EventSystem.current is not { usedKeysThisFrame: true })
+        // The card's own Esc (back) already resumed this frame.
+        if (PlayerActions.General.Pause.pressed && !loadingPanel.activeSelf && EventSystem.current is not { usedKeysThisFrame: true })
         {
             if (isPaused) Resume();
             else Pause();
