@@ -3,8 +3,9 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// A pad that goes away during play pauses the game, through the pause card the pause key opens, with a notice on it
-/// until the pad is back or the player resumes. Where the game cannot pause at that moment (a cut-scene, a result
+/// A pad that goes away during play pauses the game, through the pause card the pause key opens (but without the
+/// pause's full-screen ad, which would hide the notice), with a notice on it until the pad is back or the player
+/// resumes. Where the game cannot pause at that moment (a cut-scene, a result
 /// panel, an ad), the pause waits for the first moment it can, unless the pad came back meanwhile.
 /// </summary>
 public sealed class PadDisconnectPause : Behaviour
@@ -48,7 +49,7 @@ public sealed class PadDisconnectPause : Behaviour
         }
         if (!CanPause()) return;
         _waiting = false;
-        _ui.Pause();
+        _ui.PauseGame();
         notice.SetActive(true);
     }
 

@@ -17,7 +17,8 @@ internal sealed class PadPlayer(HeadlessHost host)
     public const GamepadAxis Throttle = GamepadAxis.RightTrigger;
     public const GamepadAxis Brake = GamepadAxis.LeftTrigger;
 
-    private float _stuckSince = -1f, _reverseUntil;
+    private float _stuckSince = -1f, _reverseUntil, _nextRoute;
+    private int _waypoint;
 
     /// <summary>Every key or mouse button the game saw go down while this player played (a pad-only run has none).</summary>
     public List<string> KeysSeen { get; } = new();
@@ -141,22 +142,54 @@ internal sealed class PadPlayer(HeadlessHost host)
         Axis(Brake, speed > wanted + 12f ? 1f : 0f);
     }
 
-    /// <summary>After the suspect: along the roads while it is far and out of sight, then straight at it, a little ahead.</summary>
+    /// <summary>Along the road graph to a point, then straight at it for the last stretch.</summary>
+    public void DriveTo(CarController car, Vector3 target, List<int> path)
+    {
+        float now = Time.unscaledTime;
+        Vector3 pos = car.transform.position;
+        RoadGraph? roads = RoadGraph.Current;
+        Vector3 aim = target;
+        if (roads != null && Flat(target - pos).Length() > 30f)
+        {
+            if (now >= _nextRoute || path.Count == 0)
+            {
+                _nextRoute = now + 2f;
+                roads.ShortestPath(roads.NearestNode(pos), roads.NearestNode(target), path);
+                _waypoint = 0;
+                // Between two nodes, drive on to the second rather than back to the first.
+                Vector3 fwd = Flat(car.transform.forward);
+                while (_waypoint < path.Count - 1 &&
+                       (Flat(roads.GetPosition(path[_waypoint]) - pos).Length() < 12f || Vector3.Dot(Flat(roads.GetPosition(path[_waypoint]) - pos), fwd) < 0f))
+                    _waypoint++;
+            }
+            while (_waypoint < path.Count && Flat(roads.GetPosition(path[_waypoint]) - pos).Length() < 9f) _waypoint++;
+            if (_waypoint < path.Count) aim = roads.GetPosition(path[_waypoint]);
+        }
+        DriveToward(car, aim, 45f);
+    }
+
+    /// <summary>After the suspect: along the roads while it is far and out of sight, then at it, a little ahead, to ram it.</summary>
     public void Chase(CarController car, Transform suspect, List<int> path)
     {
         Vector3 pos = car.transform.position;
         float d = Flat(suspect.position - pos).Length();
-        RoadGraph? roads = RoadGraph.Current;
-        if (d > 35f && roads != null)
+        if (d > 35f && !InSight(car, suspect, d))
         {
-            if (path.Count == 0 || Time.frameCount % 120 == 0) roads.ShortestPath(roads.NearestNode(pos), roads.NearestNode(suspect.position), path);
-            while (path.Count > 1 && Flat(roads.GetPosition(path[0]) - pos).Length() < 12f) path.RemoveAt(0);
-            DriveToward(car, path.Count > 0 ? roads.GetPosition(path[0]) : suspect.position, 45f);
+            DriveTo(car, suspect.position, path);
             return;
         }
         Rigidbody? body = suspect.GetComponent<Rigidbody>();
         Vector3 lead = body == null ? Vector3.Zero : body.velocity * 0.4f;
         DriveToward(car, suspect.position + lead, 90f);
+    }
+
+    private static bool InSight(CarController car, Transform suspect, float distance)
+    {
+        Vector3 from = car.transform.position + new Vector3(0f, 1f, 0f);
+        Vector3 to = suspect.position + new Vector3(0f, 1f, 0f);
+        if (!Physics.Raycast(from, Vector3.Normalize(to - from), out RaycastHit hit, distance, car.Rigid, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return true;
+        return hit.transform != null && hit.transform.IsChildOf(suspect);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
