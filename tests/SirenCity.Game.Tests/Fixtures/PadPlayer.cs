@@ -126,18 +126,27 @@ internal sealed class PadPlayer(HeadlessHost host)
             Axis(Steer, angle > 0f ? -1f : 1f);
             return;
         }
-        if (MathF.Abs(speed) < 3f)
+        // Crawling with the throttle down: something is in the way; back out with the wheel the other way.
+        if (MathF.Abs(speed) < 8f && Engine.Input.GetGamepadAxis(Throttle) > 0.5f)
         {
             if (_stuckSince < 0f) _stuckSince = now;
-            else if (now - _stuckSince > 2.5f)
+            else if (now - _stuckSince > 1.5f)
             {
                 _reverseUntil = now + 1.5f;
                 _stuckSince = -1f;
             }
         }
         else _stuckSince = -1f;
+        // The target behind and the car slow: back round toward it (a reversing car's nose swings against the wheel).
+        if (MathF.Abs(angle) > 110f && speed < 25f)
+        {
+            Axis(Throttle, 0f);
+            Axis(Brake, 1f);
+            Axis(Steer, angle > 0f ? -1f : 1f);
+            return;
+        }
         Axis(Steer, Math.Clamp(angle / 25f, -1f, 1f));
-        float wanted = MathF.Abs(angle) > 50f ? 18f : MathF.Abs(angle) > 20f ? 30f : cruise;
+        float wanted = MathF.Abs(angle) > 50f ? 25f : MathF.Abs(angle) > 20f ? 35f : cruise;
         Axis(Throttle, speed < wanted ? 1f : 0f);
         Axis(Brake, speed > wanted + 12f ? 1f : 0f);
     }

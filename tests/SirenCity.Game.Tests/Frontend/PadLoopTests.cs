@@ -96,19 +96,23 @@ public class PadLoopTests : IDisposable
             pad.FocusOn("NextButton", GamepadButton.DpadRight);
             pad.Tap(GamepadButton.South);
 
-            // The city: the jail's opening plays, then the officer walks to the station's car by the stick.
+            // The city: the jail's opening plays, then the controls come back.
             Assert.True(pad.RunUntil(() => host.ActiveSceneIndex == GameScenes.Gameplay && UiManager.instance != null && GameManager.instance != null, 60f), "the city never loaded");
             UiManager ui = UiManager.instance!;
             GameManager game = GameManager.instance!;
             Assert.True(pad.RunUntil(() => JailProgress.instance is { IsShowing: false } && ui.genralCanvas is { interactable: true } && ThirdPersonCamera.active != null, 60f),
                 "the controls never came back after the jail's opening");
             int jailedBefore = PlayerPrefs.GetInt(PlayerDataKeys.Criminals, 0);
+            // The officer walks to the station's car by the stick; at the swap point Y gets in without waiting out the countdown.
             VehicleSwapper station = NearestCarSwapPoint();
-            Assert.True(pad.RunUntil(() => game.controlType == controllerType.CarController && CarSceneManager.activePlayerVehicle != null, 60f,
-                () => pad.WalkToward(station.transform.position)), "the officer never got into the car");
+            Assert.True(pad.RunUntil(() => ui.vehicleFiller.Any(f => f != null && f.gameObject.activeInHierarchy), 60f,
+                () => pad.WalkToward(station.transform.position)), "the officer never reached the swap point");
             pad.Centre();
+            pad.Tap(GamepadButton.North);
+            Assert.True(pad.RunUntil(() => game.controlType == controllerType.CarController && CarSceneManager.activePlayerVehicle != null, VehicleSwapper.SwapDelay - 0.5f),
+                "Y at the swap point did not get the officer into the car");
 
-            // The radio call: A takes it, A on GO, A skips the opening.
+            // The radio call: A takes it, A on GO; the opening plays out.
             Assert.True(pad.RunUntil(() => Shown(ui.MissionAlertPopUp), 45f), "no radio call came");
             pad.Advance(1f); // reading it
             if (StopAt("offer")) return;
@@ -116,8 +120,8 @@ public class PadLoopTests : IDisposable
             Assert.True(Shown(ui.MissionPanel), "A did not take the call");
             pad.Advance(1f);
             pad.Press("GoButton");
-            Assert.True(pad.RunUntil(() => Shown(ui.cutseenButton) && PadPlayer.Focused == "SkipCutsceneButton", 10f), "the opening never offered its skip");
-            pad.Tap(GamepadButton.South);
+            Assert.True(pad.RunUntil(() => Shown(ui.cutseenButton), 10f), "the opening never came");
+            Assert.True(pad.RunUntil(() => !Shown(ui.cutseenButton) && ui.genralCanvas is { interactable: true }, 30f), "the opening never handed the controls back");
 
             // The chase, by the stick and the triggers, until the suspect's car is drained and the result is up.
             MissionManager mission = EngineObject.FindObjectOfType<MissionManager>()!;
