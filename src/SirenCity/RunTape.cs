@@ -60,6 +60,8 @@ public static class RunTape
         {
             InputTapeHeader h = replayer.Header;
             h.RestorePreferences(host.Preferences);
+            // The keys mean what they meant in the recorded run.
+            InputActions.Load();
             if (h.Values.TryGetValue(ConsentKey, out string? consent) && Enum.TryParse(consent, out ConsentChoice choice))
                 ConsentInformation.UseChoiceInMemory(choice);
             if (h.Values.TryGetValue(NetworkKey, out string? net) && Enum.TryParse(net, out NetworkReachability reach))

@@ -39,6 +39,14 @@ public sealed class ControlsPageTests : IDisposable
 
     private static ControlsPage OpenControls(HeadlessHost host)
     {
+        OpenSettings(host);
+        Click(host, "ControlsButton");
+        host.Step();
+        return EngineObject.FindObjectOfType<ControlsPage>()!;
+    }
+
+    private static void OpenSettings(HeadlessHost host)
+    {
         Click(host, "SettingsButton");
         // The settings open under the menu's loading pause; its widgets answer once that is over.
         Assert.True(host.RunUntil(() =>
@@ -47,9 +55,6 @@ public sealed class ControlsPageTests : IDisposable
             return !EngineHost.Current!.AllObjects.Any(o => o.name == "MenuLoadingPanel" && o.activeSelf);
         }, 40f));
         host.Step();
-        Click(host, "ControlsButton");
-        host.Step();
-        return EngineObject.FindObjectOfType<ControlsPage>()!;
     }
 
     private static ControlsRow Row(ControlsPage page, string label) => page.rows.First(r => r.action?.Label == label && r.root.activeSelf);
@@ -91,7 +96,18 @@ public sealed class ControlsPageTests : IDisposable
     public void TheKeyboardAloneRebindsAndEscLeavesTheCellAsItWas()
     {
         using HeadlessHost host = Menu();
-        ControlsPage page = OpenControls(host);
+        OpenSettings(host);
+        // The controls row is reached with the arrows like every other settings row, and Enter opens the page.
+        for (int i = 0; i < 12 && EventSystem.current!.focused?.gameObject.name != "ControlsButton"; i++)
+        {
+            host.Input.Press(KeyCode.DownArrow);
+            host.Step(2);
+        }
+        Assert.Equal("ControlsButton", EventSystem.current!.focused?.gameObject.name);
+        host.Input.Press(KeyCode.Return);
+        host.Step(2);
+        ControlsPage page = EngineObject.FindObjectOfType<ControlsPage>()!;
+        Assert.True(page.gameObject.activeSelf);
         host.Advance(0.3f);
         // The focus starts on the first row's key (the car's tab): Enter waits for a key, Esc cancels it.
         Assert.Equal(page.rows[0].cells[0].gameObject, EventSystem.current!.focused?.gameObject);
