@@ -35,6 +35,8 @@ internal sealed class UiNavigator
     private float _stickNextRepeat;
     // A stick still pushed when a new group took the focus: it was steering, not choosing; it must come back first.
     private bool _stickLatched;
+    // This frame's directions came (partly) from the pad's d-pad or stick.
+    private bool _padDirections;
 
     public UiNavigator(UiSystem ui) => _ui = ui;
 
@@ -42,7 +44,7 @@ internal sealed class UiNavigator
 
     public Selectable? Current => _current is not null && !_current.IsDestroyed ? _current : null;
 
-    /// <summary>True when this frame's submit, cancel or Tab step did something (the arrows share no key with the game's actions).</summary>
+    /// <summary>True when this frame's submit, cancel or Tab step did something, or a pad direction went to a group that takes directions.</summary>
     public bool UsedKeysThisFrame { get; private set; }
 
     public void Queue(NavigationCommand command)
@@ -67,6 +69,7 @@ internal sealed class UiNavigator
     public void Process(List<Canvas> roots)
     {
         UsedKeysThisFrame = false;
+        _padDirections = false;
         FocusGroup? top = FindTop(roots, out Canvas? topCanvas);
         if (top != _top)
         {
@@ -124,7 +127,11 @@ internal sealed class UiNavigator
                     if (top.takesNextAndPrevious) Step(top, topCanvas, c == NavigationCommand.Next);
                     break;
                 default:
-                    if (top.takesDirections) Move(top, topCanvas, c);
+                    if (!top.takesDirections) break;
+                    Move(top, topCanvas, c);
+                    // The pad's d-pad doubles as game buttons (reset, repair): a menu on top keeps it for itself. The
+                    // arrows share no key with the game's shortcuts and leave the frame to them.
+                    if (_padDirections) UsedKeysThisFrame = true;
                     break;
             }
         }
@@ -165,6 +172,7 @@ internal sealed class UiNavigator
             return;
         }
         float now = Time.unscaledTime;
+        _padDirections = true; // pushed: a step now or a repeat later, the stick is the menu's this frame
         if (!_stickHolding || command != _stickHeld)
         {
             Queue(command);
@@ -210,6 +218,7 @@ internal sealed class UiNavigator
         KeyCode padKey = (KeyCode)pad;
         if (Input.GetKeyDown(key) || Input.GetKeyDown(padKey))
         {
+            _padDirections |= Input.GetKey(padKey);
             Queue(command);
             _held = command;
             _holding = true;
@@ -224,6 +233,7 @@ internal sealed class UiNavigator
         }
         if (Time.unscaledTime < _nextRepeat) return;
         _nextRepeat = Time.unscaledTime + RepeatInterval;
+        _padDirections |= Input.GetKey(padKey);
         Queue(command);
     }
 

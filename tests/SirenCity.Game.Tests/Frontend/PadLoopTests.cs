@@ -33,10 +33,12 @@ public class PadLoopTests : IDisposable
         string? stop = Environment.GetEnvironmentVariable("SIRENCITY_PAD_TAPE_STOP");
         using (var host = new HeadlessHost(new HostOptions { RethrowExceptions = true }))
         {
+            var pad = new PadPlayer(host);
             // Ends the tape here when asked to, for a window run that should stop on this screen.
             bool StopAt(string stage)
             {
                 if (stop != stage || keep is null) return false;
+                pad.Advance(1.5f); // the screen settles (fades end) before the tape does
                 host.Recorder!.Finish(GameStateHash.Text());
                 using var from = new FileStream(tape, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
                 using var to = File.Create(keep);
@@ -47,7 +49,6 @@ public class PadLoopTests : IDisposable
             GameBoot.Configure(host);
             AdsContent.CloseTestAdsByThemselves(); // as a headless run does; the player closes each ad before that
             RunTape.Attach(host, CommandLine.Parse(["--headless", "--record", tape]), null);
-            var pad = new PadPlayer(host);
             pad.Connect();
             host.LoadScene(GameScenes.Splash);
 

@@ -188,4 +188,25 @@ public class PadHudTests
         Assert.False(Shown(f.Ui.PausePanel));
         Assert.Empty(pad.KeysSeen);
     }
+
+    [Fact]
+    public void TheDpadOnThePhoneMovesItsFocusAndLeavesTheCarsResetAndRepairAlone()
+    {
+        using HeadlessHost host = PadStart();
+        GameObject car = Drive(host, controllerType.CarController);
+        CarDamage damage = car.GetComponent<CarDamage>()!;
+        damage.Damage = 0.6f;
+        Ui.OpenPhone();
+        host.Step(2);
+        Assert.Equal("Kind 0", Focused());
+        Pad(host, GamepadButton.DpadDown); // the car's repair button, and the phone's down
+        Assert.Equal("Kind 1", Focused());
+        Assert.Equal(0.6f, damage.Damage, 3);
+
+        // With the phone shut, the same button repairs.
+        Pad(host, GamepadButton.Back);
+        Assert.False(Shown(Ui.phoneSettings.PhonePanel));
+        Pad(host, GamepadButton.DpadDown);
+        Assert.True(damage.Damage < 0.6f, "the d-pad's repair did not act with no menu up");
+    }
 }
