@@ -4,7 +4,7 @@ namespace SirenCity.Engine;
 internal sealed class InputState
 {
     public const int KeyCount = 350;
-    private const int MouseButtons = 7;
+    internal const int MouseButtons = 7;
 
     public readonly bool[] held = new bool[KeyCount];
     public readonly bool[] down = new bool[KeyCount];

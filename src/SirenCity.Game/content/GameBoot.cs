@@ -16,5 +16,8 @@ public static class GameBoot
         // Behind the consent form or a full-screen ad no action moves the player.
         InputActions.ModalOpen = static () => ScreenCover.OnScreen;
         InputActions.Load();
+        // F11 keeps its choice like the settings' window mode row does.
+        Screen.fullScreenToggled += DesktopSettings.SetFullScreen;
+        SaveNoticeContent.Install();
     }
 }
