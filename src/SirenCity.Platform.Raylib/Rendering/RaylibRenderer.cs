@@ -12,9 +12,7 @@ namespace SirenCity.Platform.Raylib;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly NativeResources _res = new();
-    private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
-    private readonly List<InstanceBatch> _usedBatches = new();
-    private readonly Stack<InstanceBatch> _spareBatches = new();
+    private readonly InstanceGroups _groups = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _singles = new();
@@ -36,6 +34,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private string? _screenshotPath;
     private bool _ready;
     private RenderWorld? _world;
+    private int _scenesUploaded;
 
     /// <summary>A mesh drawn at least this many times with a plain lit material goes out as one instanced call.</summary>
     public int InstancingThreshold { get; set; } = 4;
@@ -69,6 +68,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _world = rw;
         rw.BeginFrame();
         _res.FreeReleased();
+        UploadSceneMeshes(host);
         List<Camera> cameras = rw.SortCameras();
         RenderShadowMap(rw);
 
@@ -145,6 +145,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             SaveScreen(path);
         }
         Rl.EndDrawing();
+    }
+
+    // On the first frame of a scene, every mesh in it goes to the GPU, the hidden ones too: a city block or a car
+    // part first seen in play would otherwise upload (and allocate) mid-drive, a hitch on the frame it comes into view.
+    private void UploadSceneMeshes(EngineHost host)
+    {
+        if (host.ScenesLoaded == _scenesUploaded) return;
+        _scenesUploaded = host.ScenesLoaded;
+        IReadOnlyList<GameObject> objects = host.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<MeshFilter>()?.sharedMesh is { } mesh) _res.TryGetMesh(mesh, out _);
     }
 
     public bool RequestScreenshot(string path)
@@ -339,40 +350,32 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             if (Instanceable(mat))
             {
-                Mesh mesh = r.Mesh!;
-                if (!_batches.TryGetValue(mesh, out InstanceBatch? batch))
-                {
-                    // Batches live for one pass and go back to a pool: a city has thousands of distinct meshes, and
-                    // keeping a batch per mesh ever seen allocated a little more on every new street.
-                    if (_spareBatches.TryPop(out batch)) batch.Mesh = mesh;
-                    else batch = new InstanceBatch(mesh);
-                    _batches[mesh] = batch;
-                }
-                if (batch.Count == 0) _usedBatches.Add(batch);
-                batch.Add(r, mat.color);
+                _groups.Add(r, r.Mesh!, mat.color);
                 continue;
             }
             _singles.Add(r);
         }
-        for (int i = 0; i < _usedBatches.Count; i++)
+        _groups.Build();
+        for (int g = 0; g < _groups.Count; g++)
         {
-            InstanceBatch b = _usedBatches[i];
-            if (b.Count >= InstancingThreshold && _res.TryGetMesh(b.Mesh, out Raylib_cs.Mesh native))
+            int count = _groups.CountOf(g);
+            if (count >= InstancingThreshold && _res.TryGetMesh(_groups.MeshOf(g), out Raylib_cs.Mesh native))
             {
                 _instanced!.SetLit(true);
                 _instanced.SetColorAndTexture(Color.white, _white);
-                fixed (Matrix4x4* m = b.Matrices) Rl.DrawMeshInstanced(native, _instanced.Material, m, b.Count);
+                fixed (Matrix4x4* m = &_groups.FirstMatrix(g)) Rl.DrawMeshInstanced(native, _instanced.Material, m, count);
                 rw.Stats.DrawCalls++;
             }
             else
             {
-                for (int k = 0; k < b.Count; k++) DrawOne(rw, b.Renderers[k], b.Renderers[k].sharedMaterial ?? GameObject.DefaultMaterial);
+                for (int k = 0; k < count; k++)
+                {
+                    MeshRenderer r = _groups.RendererOf(g, k);
+                    DrawOne(rw, r, r.sharedMaterial ?? GameObject.DefaultMaterial);
+                }
             }
-            b.Clear();
-            _spareBatches.Push(b);
         }
-        _usedBatches.Clear();
-        _batches.Clear();
+        _groups.Clear();
         // After the batches: single meshes are mostly ground, roads and merged city blocks, behind everything else.
         for (int i = 0; i < _singles.Count; i++) DrawOne(rw, _singles[i], _singles[i].sharedMaterial ?? GameObject.DefaultMaterial);
         _singles.Clear();
