@@ -26,6 +26,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly ScreenTarget _screenTarget = new();
     private Rect _screenPx;
     private Light? _shadowSun;
+    // The surface programs by (instanced, shadows, fog mode), compiled on first use; _mesh and _instanced are the
+    // current camera's pair.
+    private readonly SurfaceShader?[] _surfaces = new SurfaceShader?[16];
     private SurfaceShader? _mesh;
     private SurfaceShader? _instanced;
     private RlShader _copy;
@@ -45,8 +48,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void EnsureReady()
     {
         if (_ready) return;
-        _mesh = new SurfaceShader(ShaderSources.MeshVs, instanced: false);
-        _instanced = new SurfaceShader(ShaderSources.InstancedVs, instanced: true);
         _copy = Rl.LoadShaderFromMemory(null, ShaderSources.CopyFs);
         _detail = Rl.LoadShaderFromMemory(null, ShaderSources.DetailEnhanceFs);
         if (!Rl.IsShaderValid(_copy) || !Rl.IsShaderValid(_detail)) throw new InvalidOperationException("an image shader did not compile (see raylib's log above)");
@@ -315,7 +316,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void SetFrameUniforms(RenderWorld rw, Camera cam)
     {
         Light? sun = rw.Sun;
-        Vector3 dir = sun is null ? new Vector3(0, -1, 0) : CoordinateFrame.Direction(sun.transform.forward);
+        Vector3 dir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(CoordinateFrame.Direction(sun.transform.forward));
         Vector3 lc = Vector3.Zero;
         if (sun is not null) lc = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
         Color a = RenderSettings.ambientLight;
@@ -324,14 +325,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int mode = RenderSettings.fog && !cam.orthographic ? (int)RenderSettings.fogMode : 0;
         var fogParams = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         Vector3 eye = CoordinateFrame.Point(cam.transform.position);
-        _mesh!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
-        _instanced!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
-        _order.From = cam.transform.position;
         bool shadowed = cam == _shadowCamera && _shadowSun is not null;
+        _mesh = Surface(instanced: false, shadowed, mode);
+        _instanced = Surface(instanced: true, shadowed, mode);
+        _mesh.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
+        _instanced.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
+        _order.From = cam.transform.position;
+        if (!shadowed) return;
         Matrix4x4 lvp = _shadowPass.LightViewProjection;
-        float strength = _shadowSun?.shadowStrength ?? 0f, bias = _shadowSun?.shadowBias ?? 0f;
-        _mesh.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
-        _instanced.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        float strength = _shadowSun!.shadowStrength, bias = _shadowSun.shadowBias;
+        _mesh.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        _instanced.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+    }
+
+    private SurfaceShader Surface(bool instanced, bool shadows, int fogMode)
+    {
+        fogMode = Math.Clamp(fogMode, 0, 3);
+        int key = (instanced ? 8 : 0) + (shadows ? 4 : 0) + fogMode;
+        return _surfaces[key] ??= new SurfaceShader(instanced ? ShaderSources.InstancedVs : ShaderSources.MeshVs, instanced, shadows, fogMode);
     }
 
     private void DrawVisible(RenderWorld rw)
@@ -421,8 +432,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _shadowPass.Dispose();
         _effects.Dispose();
         _res.Dispose();
-        _mesh?.Dispose();
-        _instanced?.Dispose();
+        for (int i = 0; i < _surfaces.Length; i++)
+        {
+            _surfaces[i]?.Dispose();
+            _surfaces[i] = null;
+        }
         Rl.UnloadShader(_copy);
         Rl.UnloadShader(_detail);
         _ready = false;

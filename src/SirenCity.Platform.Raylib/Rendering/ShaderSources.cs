@@ -55,8 +55,10 @@ internal static class ShaderSources
         }
         """;
 
+    // Written without a version line: SurfaceShader puts one on with the variant's defines, SHADOWS for the
+    // shadow-map level and FOG_MODE (0 none, 1 linear, 2 exponential, 3 squared). What a variant does not use is
+    // compiled out: behind run-time switches a software rasteriser still paid for every branch on every pixel.
     public const string SurfaceFs = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -69,13 +71,12 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform int fogMode;
         uniform vec3 fogParams;
-        uniform int shadowOn;
+        out vec4 finalColor;
+        #ifdef SHADOWS
         uniform mat4 lightVP;
         uniform sampler2DShadow shadowMap;
         uniform vec3 shadowParams; // texel size, strength, depth bias
-        out vec4 finalColor;
         // Share of the sun reaching the point. The map compares in the sampler with linear filtering (each lookup
         // blends four texels); two lookups half a texel apart either way soften the edge further.
         float SunVisible(vec3 wp, vec3 n) {
@@ -90,19 +91,27 @@ internal static class ShaderSources
             float edge = clamp(min(e.x, e.y) * 12.0, 0.0, 1.0);
             return mix(1.0, s, edge);
         }
+        #endif
         void main() {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
             vec3 c = base.rgb;
+            vec3 toEye = viewPos - fragPosition;
+            float d = length(toEye);
             if (lit != 0) {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 l = normalize(-lightDir);
+                vec3 l = -lightDir;
                 float diff = max(dot(n, l), 0.0);
-                vec3 v = normalize(viewPos - fragPosition);
+                vec3 v = toEye / max(d, 0.0001);
                 vec3 h = normalize(l + v);
-                float shine = pow(max(dot(n, h), 0.0), 32.0) * 0.15 * step(0.0001, diff);
+                // The 32nd power by squaring: pow() is a log and an exp on every pixel.
+                float sh = max(dot(n, h), 0.0);
+                sh *= sh; sh *= sh; sh *= sh; sh *= sh; sh *= sh;
+                float shine = sh * 0.15 * step(0.0001, diff);
                 float sun = 1.0;
-                if (shadowOn != 0 && diff > 0.0) sun = mix(1.0, SunVisible(fragPosition, n), shadowParams.y);
+                #ifdef SHADOWS
+                if (diff > 0.0) sun = mix(1.0, SunVisible(fragPosition, n), shadowParams.y);
+                #endif
                 // Cheap ambient occlusion: faces turned to the ground (wheel arches, sills, undersides) and the
                 // feet of walls get less of the sky.
                 float under = clamp(-n.y, 0.0, 1.0);
@@ -110,11 +119,16 @@ internal static class ShaderSources
                 float ao = 1.0 - 0.45 * under - 0.25 * low * (1.0 - abs(n.y));
                 c = c * (ambientColor * ao + lightColor * diff * sun) + lightColor * shine * sun;
             }
-            float d = length(viewPos - fragPosition);
+            #if FOG_MODE == 1
+            float f = (d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
+            #elif FOG_MODE == 2
+            float f = 1.0 - exp(-d * fogParams.x);
+            #elif FOG_MODE == 3
+            float x = d * fogParams.x;
+            float f = 1.0 - exp(-x * x);
+            #else
             float f = 0.0;
-            if (fogMode == 1) f = (d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
-            else if (fogMode == 2) f = 1.0 - exp(-d * fogParams.x);
-            else if (fogMode == 3) f = 1.0 - exp(-(d * fogParams.x) * (d * fogParams.x));
+            #endif
             finalColor = vec4(mix(c, fogColor, clamp(f, 0.0, 1.0)), base.a);
         }
         """;
