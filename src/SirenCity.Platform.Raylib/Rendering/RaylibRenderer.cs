@@ -26,10 +26,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly ScreenTarget _screenTarget = new();
     private Rect _screenPx;
     private Light? _shadowSun;
-    // The surface programs by (instanced, shadows, fog mode), compiled on first use; _mesh and _instanced are the
-    // current camera's pair.
-    private readonly SurfaceShader?[] _surfaces = new SurfaceShader?[16];
+    // The surface programs by (textured, instanced, shadows, fog mode), compiled on first use; _mesh, _meshTextured
+    // and _instanced are the current camera's.
+    private readonly SurfaceShader?[] _surfaces = new SurfaceShader?[32];
     private SurfaceShader? _mesh;
+    private SurfaceShader? _meshTextured;
     private SurfaceShader? _instanced;
     private RlShader _copy;
     private RlShader _detail;
@@ -326,23 +327,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var fogParams = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         Vector3 eye = CoordinateFrame.Point(cam.transform.position);
         bool shadowed = cam == _shadowCamera && _shadowSun is not null;
-        _mesh = Surface(instanced: false, shadowed, mode);
-        _instanced = Surface(instanced: true, shadowed, mode);
+        _mesh = Surface(textured: false, instanced: false, shadowed, mode);
+        _meshTextured = Surface(textured: true, instanced: false, shadowed, mode);
+        _instanced = Surface(textured: false, instanced: true, shadowed, mode);
         _mesh.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
+        _meshTextured.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
         _instanced.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
         _order.From = cam.transform.position;
         if (!shadowed) return;
         Matrix4x4 lvp = _shadowPass.LightViewProjection;
         float strength = _shadowSun!.shadowStrength, bias = _shadowSun.shadowBias;
         _mesh.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        _meshTextured.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
         _instanced.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
     }
 
-    private SurfaceShader Surface(bool instanced, bool shadows, int fogMode)
+    private SurfaceShader Surface(bool textured, bool instanced, bool shadows, int fogMode)
     {
         fogMode = Math.Clamp(fogMode, 0, 3);
-        int key = (instanced ? 8 : 0) + (shadows ? 4 : 0) + fogMode;
-        return _surfaces[key] ??= new SurfaceShader(instanced ? ShaderSources.InstancedVs : ShaderSources.MeshVs, instanced, shadows, fogMode);
+        int key = (textured ? 16 : 0) + (instanced ? 8 : 0) + (shadows ? 4 : 0) + fogMode;
+        return _surfaces[key] ??= new SurfaceShader(instanced ? ShaderSources.InstancedVs : ShaderSources.MeshVs, instanced, textured, shadows, fogMode);
     }
 
     private void DrawVisible(RenderWorld rw)
@@ -402,10 +406,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawOne(RenderWorld rw, MeshRenderer r, Material mat)
     {
         if (!_res.TryGetMesh(r.Mesh!, out Raylib_cs.Mesh native)) return;
-        SurfaceShader s = _mesh!;
+        SurfaceShader s = mat.mainTexture is null ? _mesh! : _meshTextured!;
         s.SetLit(mat.shader.name == Engine.Shader.StandardName);
         Raylib_cs.Texture2D tex = mat.mainTexture is { } t ? _res.Texture(t) : _white;
-        s.SetTextureTransform(mat.mainTexture is null ? Vector2.One : mat.mainTextureScale, mat.mainTexture is null ? Vector2.Zero : mat.mainTextureOffset);
+        if (mat.mainTexture is not null) s.SetTextureTransform(mat.mainTextureScale, mat.mainTextureOffset);
         s.SetColorAndTexture(mat.color, tex);
         Rl.DrawMesh(native, s.Material, CoordinateFrame.Model(r.transform.localToWorldMatrix));
         rw.Stats.DrawCalls++;

@@ -55,8 +55,8 @@ internal static class ShaderSources
         }
         """;
 
-    // Written without a version line: SurfaceShader puts one on with the variant's defines, SHADOWS for the
-    // shadow-map level and FOG_MODE (0 none, 1 linear, 2 exponential, 3 squared). What a variant does not use is
+    // Written without a version line: SurfaceShader puts one on with the variant's defines, TEXTURED for materials
+    // with a picture, SHADOWS for the shadow-map level and FOG_MODE (0 none, 1 linear, 2 exponential, 3 squared). What a variant does not use is
     // compiled out: behind run-time switches a software rasteriser still paid for every branch on every pixel.
     public const string SurfaceFs = """
         in vec3 fragPosition;
@@ -93,7 +93,11 @@ internal static class ShaderSources
         }
         #endif
         void main() {
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            #else
+            vec4 base = colDiffuse * fragTint;
+            #endif
             vec3 c = base.rgb;
             vec3 toEye = viewPos - fragPosition;
             float d = length(toEye);

@@ -5,8 +5,8 @@ using RlShader = Raylib_cs.Shader;
 namespace SirenCity.Platform.Raylib;
 
 /// <summary>
-/// One compiled surface program (per-object or instanced; with or without sun shadows; one fog mode) with its
-/// uniform locations looked up once.
+/// One compiled surface program (per-object or instanced; textured or not; with or without sun shadows; one fog
+/// mode) with its uniform locations looked up once.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -14,10 +14,10 @@ internal sealed class SurfaceShader : IDisposable
     public readonly Raylib_cs.Material Material;
     private readonly int _texST, _lit, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams, _lightVP, _shadowParams;
 
-    public SurfaceShader(string vertex, bool instanced, bool shadows, int fogMode)
+    public SurfaceShader(string vertex, bool instanced, bool textured, bool shadows, int fogMode)
     {
         Shadows = shadows;
-        string fs = $"#version 330\n{(shadows ? "#define SHADOWS\n" : "")}#define FOG_MODE {fogMode}\n{ShaderSources.SurfaceFs}";
+        string fs = $"#version 330\n{(textured ? "#define TEXTURED\n" : "")}{(shadows ? "#define SHADOWS\n" : "")}#define FOG_MODE {fogMode}\n{ShaderSources.SurfaceFs}";
         Shader = Rl.LoadShaderFromMemory(vertex, fs);
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("the surface shader did not compile (see raylib's log above)");
         if (instanced)
