@@ -4,7 +4,6 @@ namespace SirenCity.Platform.Raylib;
 internal static class ShaderSources
 {
     public const string MeshVs = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -17,19 +16,26 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragTint;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLight;
+        #endif
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
             fragTint = vertexColor;
+            #ifdef SHADOWS
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // The two surface vertex shaders come without a version line, like the surface fragment shader below.
     // DrawMeshInstanced sets mvp to view*projection; the model matrix comes per instance, with the instance's
     // colour packed into its bottom row (an affine matrix has (0,0,0,1) there).
     public const string InstancedVs = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -41,6 +47,10 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragTint;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLight;
+        #endif
         void main() {
             mat4 m = instanceTransform;
             fragTint = vec4(m[0][3], m[1][3], m[2][3], 1.0) * vertexColor;
@@ -51,6 +61,9 @@ internal static class ShaderSources
             vec3 invSq = vec3(1.0 / dot(m3[0], m3[0]), 1.0 / dot(m3[1], m3[1]), 1.0 / dot(m3[2], m3[2]));
             fragNormal = normalize(m3 * (vertexNormal * invSq));
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
+            #ifdef SHADOWS
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * wp;
         }
         """;
@@ -74,14 +87,14 @@ internal static class ShaderSources
         uniform vec3 fogParams;
         out vec4 finalColor;
         #ifdef SHADOWS
-        uniform mat4 lightVP;
+        in vec3 fragLight;
         uniform sampler2DShadow shadowMap;
         uniform vec3 shadowParams; // texel size, strength, depth bias
-        // Share of the sun reaching the point. The map compares in the sampler with linear filtering (each lookup
-        // blends four texels); two lookups half a texel apart either way soften the edge further.
-        float SunVisible(vec3 wp, vec3 n) {
-            vec4 lp = lightVP * vec4(wp + n * 0.04, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+        // Share of the sun reaching the point, from its place in the map (the sun's projection is orthographic, so
+        // the vertex shader's place, nudged along the normal against acne, interpolates exactly). The map compares
+        // in the sampler with linear filtering (each lookup blends four texels); two lookups half a texel apart
+        // either way soften the edge further.
+        float SunVisible(vec3 p) {
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float ref = p.z - shadowParams.z;
             vec2 d = vec2(shadowParams.x * 0.6, -shadowParams.x * 0.6);
@@ -114,7 +127,7 @@ internal static class ShaderSources
                 float shine = sh * 0.15 * step(0.0001, diff);
                 float sun = 1.0;
                 #ifdef SHADOWS
-                if (diff > 0.0) sun = mix(1.0, SunVisible(fragPosition, n), shadowParams.y);
+                if (diff > 0.0) sun = mix(1.0, SunVisible(fragLight), shadowParams.y);
                 #endif
                 // Cheap ambient occlusion: faces turned to the ground (wheel arches, sills, undersides) and the
                 // feet of walls get less of the sky.

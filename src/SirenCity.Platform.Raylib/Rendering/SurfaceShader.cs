@@ -17,8 +17,8 @@ internal sealed class SurfaceShader : IDisposable
     public SurfaceShader(string vertex, bool instanced, bool textured, bool shadows, int fogMode)
     {
         Shadows = shadows;
-        string fs = $"#version 330\n{(textured ? "#define TEXTURED\n" : "")}{(shadows ? "#define SHADOWS\n" : "")}#define FOG_MODE {fogMode}\n{ShaderSources.SurfaceFs}";
-        Shader = Rl.LoadShaderFromMemory(vertex, fs);
+        string defines = $"#version 330\n{(textured ? "#define TEXTURED\n" : "")}{(shadows ? "#define SHADOWS\n" : "")}#define FOG_MODE {fogMode}\n";
+        Shader = Rl.LoadShaderFromMemory(defines + vertex, defines + ShaderSources.SurfaceFs);
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("the surface shader did not compile (see raylib's log above)");
         if (instanced)
             unsafe { Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform"); }
