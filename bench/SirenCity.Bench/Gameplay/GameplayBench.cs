@@ -145,12 +145,13 @@ public static class GameplayBench
     {
         for (int i = 0; i < warmup; i++) frame();
         var samples = new double[frames];
+        // Processor time is read outside the allocation window: the process handle it comes through is an object.
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
         int allocatingFrames = 0;
         long worstFrame = 0;
-        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long frameStart = GC.GetAllocatedBytesForCurrentThread();
@@ -161,8 +162,8 @@ public static class GameplayBench
             if (frameBytes > 0) allocatingFrames++;
             worstFrame = Math.Max(worstFrame, frameBytes);
         }
-        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(samples);
         Console.WriteLine($"{label}: {frames} frames, median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms");
         Console.WriteLine($"{label}: {allocated / (double)frames:0.0} B allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections, {EngineHost.Current?.ObjectCount} objects");
