@@ -7,8 +7,8 @@ namespace SirenCity.Platform.Raylib;
 
 /// <summary>
 /// The engine in a native window, in real time: opens the window (resizable, vsync unless turned off), runs the
-/// shared frame loop, turns focus changes into the pause and focus callbacks, toggles full screen on F11 and
-/// Alt+Enter, and on the way out (window closed, quit, or time up) saves preferences and closes cleanly.
+/// shared frame loop, turns focus changes into the pause and focus callbacks, switches full screen when asked (F11 and
+/// Alt+Enter, or the settings), and on the way out (window closed, quit, or time up) saves preferences and closes cleanly.
 /// </summary>
 public sealed class GameHost : EngineHost
 {
@@ -127,11 +127,10 @@ public sealed class GameHost : EngineHost
     /// <summary>One frame with the window's bookkeeping around it.</summary>
     public void Frame(float dt)
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F11) ||
-            (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+        // F11 and Alt+Enter (read in the engine's frame, so a recording keeps them) and the game's settings ask for
+        // a mode through Screen.fullScreen; each change is applied once.
+        if (Screen.fullScreen != _lastFullScreen && Screen.fullScreen != _window.IsFullscreen)
             _window.ToggleFullscreen();
-        else if (Screen.fullScreen != _lastFullScreen && Screen.fullScreen != _window.IsFullscreen)
-            _window.ToggleFullscreen(); // the game's settings ask for a mode through Screen.fullScreen (once per change)
         _lastFullScreen = Screen.fullScreen;
         ApplyGameSettings();
         Screen.width = _window.Width;
@@ -164,6 +163,9 @@ public sealed class GameHost : EngineHost
 
     /// <summary>Saves the next frame as a PNG (the UI included).</summary>
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    /// <summary>Why the last screenshot could not be written, in one line; null when it was.</summary>
+    public string? ScreenshotFailure => _renderer.ScreenshotFailure;
 
     /// <summary>The renderer's knob for when a mesh's copies go out as one instanced draw.</summary>
     public int InstancingThreshold

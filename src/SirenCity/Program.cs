@@ -1,13 +1,9 @@
 using SirenCity;
+using SirenCity.Engine;
 
-CommandLine cl;
-try
+if (!CommandLine.TryParse(args, out CommandLine? cl, out string? error))
 {
-    cl = CommandLine.Parse(args);
-}
-catch (Exception ex) when (ex is ArgumentException or FormatException or OverflowException)
-{
-    Console.Error.WriteLine($"SirenCity: {ex.Message}");
+    Console.Error.WriteLine($"SirenCity: {error}");
     return 2;
 }
 
@@ -22,13 +18,23 @@ if (cl.Version)
     return 0;
 }
 
+// From here on every unhandled error reaches errors.log, a failure before the first host included.
+Debug.UseErrorFolder(HostOptions.ForUser(cl.DataDir).StateFolder);
+AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReport.Write(e.ExceptionObject as Exception, "on another thread");
+using QuitSignals signals = QuitSignals.Listen();
 try
 {
     if (cl.CheckContent) return ContentCheckRun.Run();
+    using SirenCity.Engine.DataFolderLock? saves = SavesLock.Take(cl, out string? refusal);
+    if (refusal is not null)
+    {
+        Console.Error.WriteLine($"SirenCity: {refusal}");
+        return SavesLock.AlreadyRunningExitCode;
+    }
     return cl.Headless ? HeadlessRun.Run(cl) : WindowRun.Run(cl);
 }
 catch (Exception ex)
 {
-    Console.Error.WriteLine($"SirenCity crashed: {ex}");
+    CrashReport.Write(ex, null);
     return 1;
 }

@@ -23,16 +23,23 @@ public static class RunTape
     {
         problem = null;
         if (cl.ReplayPath is null) return null;
+        InputReplayer? replayer = null;
         try
         {
-            InputReplayer replayer = InputReplayer.Open(cl.ReplayPath);
+            replayer = InputReplayer.Open(cl.ReplayPath);
             InputTapeHeader h = replayer.Header;
-            if (h.Values.TryGetValue(SceneKey, out string? scene)) cl.ReplayScene(int.Parse(scene, CultureInfo.InvariantCulture));
+            if (h.Values.TryGetValue(SceneKey, out string? scene))
+            {
+                if (!int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n is < GameScenes.Splash or > GameScenes.TrailPark)
+                    throw new InvalidDataException($"damaged recording header (start scene '{scene}')");
+                cl.ReplayScene(n);
+            }
             if (h.Values.TryGetValue(DemoKey, out string? demo)) cl.ReplayDemo(demo);
             return replayer;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException or FormatException)
         {
+            replayer?.Dispose();
             problem = $"cannot replay '{cl.ReplayPath}': {ex.Message}";
             return null;
         }
@@ -60,6 +67,8 @@ public static class RunTape
         {
             InputTapeHeader h = replayer.Header;
             h.RestorePreferences(host.Preferences);
+            // The keys mean what they meant in the recorded run.
+            InputActions.Load();
             if (h.Values.TryGetValue(ConsentKey, out string? consent) && Enum.TryParse(consent, out ConsentChoice choice))
                 ConsentInformation.UseChoiceInMemory(choice);
             if (h.Values.TryGetValue(NetworkKey, out string? net) && Enum.TryParse(net, out NetworkReachability reach))

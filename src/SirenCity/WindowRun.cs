@@ -18,6 +18,12 @@ public static class WindowRun
             Console.Error.WriteLine($"SirenCity: {problem}");
             return 2;
         }
+        // A screenshot that could never be written is said now, not after the whole run.
+        if (cl.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"SirenCity: cannot write the screenshot '{shot}': {unwritable}");
+            return 1;
+        }
         var settings = new WindowSettings
         {
             Width = cl.Width,
@@ -61,8 +67,30 @@ public static class WindowRun
         int exceptions = Debug.GetHistory().Count(e => e.Type == LogType.Exception);
         foreach (LogEntry e in Debug.GetHistory().Where(e => e.Type is LogType.Exception or LogType.Error).Take(5))
             Console.Error.WriteLine($"[{e.Type}] frame {e.Frame}: {e.Message}");
-        if (cl.ScreenshotPath is not null) Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
+        if (cl.ScreenshotPath is not null)
+        {
+            if (host.ScreenshotFailure is { } why)
+            {
+                Console.Error.WriteLine($"SirenCity: cannot write the screenshot '{cl.ScreenshotPath}': {why}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {cl.ScreenshotPath}");
+        }
         return exceptions > 0 ? 1 : 0;
+    }
+
+    private static string? ScreenshotProblem(string path)
+    {
+        if (Directory.Exists(path)) return "it is a folder";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder cannot be made ({ex.Message})";
+        }
     }
 
     /// <summary>

@@ -153,4 +153,19 @@ public class ControlsTests
         float polar = Vector3.Angle(Vector3.up, orbit.transform.position - car.transform.position);
         Assert.Equal(40f, polar, 0.5f);
     }
+
+    [Fact]
+    public void ThePadsLookStickTurnsTheOrbitCameraRoundItsTarget()
+    {
+        using var host = new HeadlessHost();
+        var car = new GameObject("Car");
+        OrbitCamera orbit = new GameObject("GarageCamera").AddComponent<OrbitCamera>();
+        orbit.target = car.transform;
+        host.Step();
+        float before = orbit.azimuth;
+        host.Input.ConnectGamepad();
+        host.Input.SetGamepadAxis(GamepadAxis.RightStickX, 1f);
+        host.Advance(0.5f);
+        Assert.InRange(Mathf.DeltaAngle(before, orbit.azimuth), 0.5f * orbit.padSpeed - 5f, 0.5f * orbit.padSpeed + 5f);
+    }
 }

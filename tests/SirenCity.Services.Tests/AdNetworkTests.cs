@@ -196,7 +196,8 @@ public class AdNetworkTests
         AppStateEventNotifier.AppStateChanged += s => { lock (states) states.Add((s, MainThread.IsMainThread)); };
         host.SetFocus(false);
         host.SetFocus(true);
-        Assert.Equal([(AppState.Background, false), (AppState.Foreground, false)], states);
+        host.Step(); // the host lets the callbacks' worker threads finish before its frame
+        lock (states) Assert.Equal([(AppState.Background, false), (AppState.Foreground, false)], states);
     }
 
     [Fact]

@@ -6,19 +6,9 @@ namespace SirenCity.Services.Tests;
 
 public class RemoteConfigServiceTests
 {
-    private static HeadlessHost Host()
-    {
-        var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        return host;
-    }
+    private static HeadlessHost Host() => ServiceHost.Online();
 
-    /// <summary>Steps frames (no sleeping) until the task ends; a real socket may take a few milliseconds.</summary>
-    private static void Await(HeadlessHost host, Task task)
-    {
-        for (int i = 0; i < 1_000_000 && !task.IsCompleted; i++) host.Step();
-        Assert.True(task.IsCompleted, "the service never answered");
-    }
+    private static void Await(HeadlessHost host, Task task) => ServiceHost.Await(host, task);
 
     [Fact]
     public void DefaultsFetchAndActivateFromTheDocument()

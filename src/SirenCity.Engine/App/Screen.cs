@@ -8,6 +8,19 @@ public static class Screen
     public static float dpi => 96f;
     public static bool fullScreen { get; set; }
 
+    /// <summary>
+    /// Raised when the player switches the window mode with the window's own keys (F11, Alt+Enter), with the new
+    /// mode, so the game can keep the choice as if it had been made in its settings.
+    /// </summary>
+    public static event Action<bool>? fullScreenToggled;
+
+    /// <summary>The window's full-screen key: flips the mode (the window host applies it) and tells the game.</summary>
+    internal static void ToggleFullScreenByKey()
+    {
+        fullScreen = !fullScreen;
+        fullScreenToggled?.Invoke(fullScreen);
+    }
+
     /// <summary>The windowed size last asked for with <see cref="SetResolution"/> (0 while none was); the window host applies it.</summary>
     public static int requestedWidth { get; private set; }
     public static int requestedHeight { get; private set; }
@@ -41,6 +54,7 @@ public static class Screen
         width = 1280;
         height = 720;
         fullScreen = false;
+        fullScreenToggled = null;
         requestedWidth = 0;
         requestedHeight = 0;
         resolutionRequests = 0;

@@ -2,7 +2,9 @@ namespace SirenCity.Engine;
 
 /// <summary>
 /// The engine log. <see cref="logEnabled"/> switches ordinary lines off (the game does so in normal runs); errors and
-/// exceptions are always written to the log file in the state folder and counted, whatever the switch says.
+/// exceptions are always written to the log file in the state folder and counted, whatever the switch says. The
+/// same entry again and again is written once and then as a count, and the file rotates at a cap, so no flood of
+/// faults can fill the disk.
 /// </summary>
 public static class Debug
 {
@@ -14,7 +16,10 @@ public static class Debug
     /// <summary>Off: Log and LogWarning are dropped. Errors still go to the error file.</summary>
     public static bool logEnabled { get; set; } = true;
 
-    /// <summary>Echo lines to the console (the executable turns it on; tests leave it off).</summary>
+    /// <summary>
+    /// Echo lines to the console (the executable's --verbose; tests leave it off). The console then also gets the lines
+    /// the log switch drops: it is for the person watching, the switch is for the log.
+    /// </summary>
     public static bool EchoToConsole { get; set; }
 
     /// <summary>Raised for every line that is kept, on the thread that logged it.</summary>
@@ -23,8 +28,22 @@ public static class Debug
     /// <summary>Errors and exceptions since the host started.</summary>
     public static int ErrorCount => _errorCount;
 
-    /// <summary>The error file; null until a host sets the state folder.</summary>
-    public static string? ErrorFilePath { get; internal set; }
+    public const string ErrorFileName = "errors.log";
+
+    /// <summary>The error file's entries past this length are cut; the whole text stays in memory.</summary>
+    private const int MaxFileEntryChars = 16 * 1024;
+
+    private static readonly RepeatFolder Repeats = new();
+    private static RotatingLogFile? _errorFile;
+
+    /// <summary>The error file (capped, with one older file beside it); null until a host or the executable names the folder.</summary>
+    public static string? ErrorFilePath => _errorFile?.Path;
+
+    /// <summary>Writes errors to "errors.log" in <paramref name="stateFolder"/> from now on; null writes none.</summary>
+    public static void UseErrorFolder(string? stateFolder)
+    {
+        lock (Gate) _errorFile = stateFolder is null ? null : new RotatingLogFile(Path.Combine(stateFolder, ErrorFileName));
+    }
 
     /// <summary>A line about the session written to the error file once, before its first entry (e.g. the recording's file).</summary>
     public static string? SessionNote { get; internal set; }
@@ -38,6 +57,18 @@ public static class Debug
     public static void LogWarning(object? message, EngineObject? context) => LogWarning(message);
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "Null");
     public static void LogError(object? message, EngineObject? context) => LogError(message);
+
+    /// <summary>
+    /// A warning a maintainer needs whatever the log switch says (a service that failed): kept, and written to the
+    /// error file marked as a warning; it does not count as an error.
+    /// </summary>
+    public static void ReportWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", whateverTheSwitch: true);
+
+    /// <summary>A line a component's own log switch keeps out of the log: shown on the console under --verbose, kept nowhere.</summary>
+    public static void LogConsoleOnly(string message)
+    {
+        if (EchoToConsole) Console.WriteLine(message);
+    }
 
     public static void LogException(Exception ex, EngineObject? context = null)
     {
@@ -79,55 +110,75 @@ public static class Debug
         lock (Gate) History.Clear();
     }
 
-    private static void Write(LogType type, string message)
+    private static void Write(LogType type, string message, bool whateverTheSwitch = false)
     {
         bool isError = type is LogType.Error or LogType.Exception;
-        if (!isError && !logEnabled) return;
+        if (!isError && !whateverTheSwitch && !logEnabled)
+        {
+            // --verbose is for the person at the console: it shows what the game's own switch keeps out of the log.
+            if (EchoToConsole) Console.WriteLine(message);
+            return;
+        }
         var entry = new LogEntry(type, message, Time.frameCount);
+        bool echo = EchoToConsole;
+        string? countLine = null;
         lock (Gate)
         {
             if (History.Count >= HistoryCap) History.Dequeue();
             History.Enqueue(entry);
-            if (isError)
+            if (isError) _errorCount++;
+            if (isError || whateverTheSwitch)
             {
-                _errorCount++;
-                AppendErrorFile(entry);
+                if (Repeats.Admit(type, message, entry.Frame, out countLine)) AppendErrorFile(entry.Type, entry.Frame, message);
+                else
+                {
+                    echo = false;
+                    if (countLine is not null) AppendErrorFile(entry.Type, entry.Frame, countLine);
+                }
             }
         }
-        if (EchoToConsole)
+        if (EchoToConsole && (echo || countLine is not null))
         {
-            if (isError) Console.Error.WriteLine($"[{type}] {message}");
-            else Console.WriteLine(message);
+            string text = echo ? message : countLine!;
+            if (isError) Console.Error.WriteLine($"[{type}] {text}");
+            else Console.WriteLine(text);
         }
         MessageLogged?.Invoke(entry);
     }
 
-    private static void AppendErrorFile(LogEntry e)
+    /// <summary>Writes the counts of repeated lines not yet written (the end of a run).</summary>
+    public static void FlushRepeats()
     {
-        if (ErrorFilePath is null) return;
+        lock (Gate)
+            foreach ((LogType type, string line) in Repeats.TakeTotals())
+                AppendErrorFile(type, Time.frameCount, line);
+    }
+
+    private static void AppendErrorFile(LogType type, int frame, string message)
+    {
+        if (_errorFile is null) return;
+        if (message.Length > MaxFileEntryChars)
+            message = string.Concat(message.AsSpan(0, MaxFileEntryChars), $"… ({message.Length - MaxFileEntryChars} more characters)");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(ErrorFilePath)!);
 #pragma warning disable RS0030 // the error file is read by people, who need the wall-clock time of a fault
             if (SessionNote is not null && !_sessionNoteWritten)
             {
                 _sessionNoteWritten = true;
-                File.AppendAllText(ErrorFilePath, $"{DateTime.UtcNow:O} [Session] {SessionNote}\n");
+                _errorFile.Append($"{DateTime.UtcNow:O} [Session] {SessionNote}\n");
             }
-            File.AppendAllText(ErrorFilePath, $"{DateTime.UtcNow:O} [{e.Type}] frame {e.Frame}: {e.Message}\n");
+            _errorFile.Append($"{DateTime.UtcNow:O} [{type}] frame {frame}: {message}\n");
 #pragma warning restore RS0030
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The log must never take the game down; the line is still in memory.
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 
     internal static void Reset()
     {
+        FlushRepeats();
         lock (Gate) History.Clear();
         _errorCount = 0;
         SessionNote = null;

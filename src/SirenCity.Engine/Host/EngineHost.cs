@@ -26,7 +26,7 @@ public partial class EngineHost : IDisposable
         ResetProcessWideState();
         Current = this;
         RethrowExceptions = Options.RethrowExceptions;
-        Debug.ErrorFilePath = Options.StateFolder is null ? null : Path.Combine(Options.StateFolder, "errors.log");
+        Debug.UseErrorFolder(Options.StateFolder);
         World = new World(this);
         Invokes = new InvokeScheduler(this);
         Routines = new RoutineRunner(this);
@@ -43,7 +43,10 @@ public partial class EngineHost : IDisposable
     public PreferenceStore Preferences { get; }
     public SceneRegistry Scenes { get; }
     public bool RethrowExceptions { get; set; }
-    public bool QuitRequested { get; private set; }
+    // Volatile: a quit may be asked for from another thread (a signal) and is seen at the end of the frame.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     internal World World { get; }
     internal InvokeScheduler Invokes { get; }
@@ -62,7 +65,7 @@ public partial class EngineHost : IDisposable
     /// <summary>Counts scene loads, so a renderer can tell a new scene from the last one.</summary>
     internal int ScenesLoaded { get; private set; }
 
-    internal void RequestQuit() => QuitRequested = true;
+    internal void RequestQuit() => _quitRequested = true;
 
     internal void RequestSceneLoad(int buildIndex)
     {
@@ -105,7 +108,7 @@ public partial class EngineHost : IDisposable
     /// <summary>
     /// One frame, in this order (the tests pin it):
     ///  1. clock: real delta capped at 1/3 s, scaled by the time scale;
-    ///  2. input: posted main-thread actions, the input source, pointer events to the UI;
+    ///  2. input: posted main-thread actions, the input source, the full-screen key, pointer events to the UI;
     ///  3. Start of behaviours that became enabled;
     ///  4. fixed steps of 0.02 s game time from an accumulator (at most <see cref="MaxFixedStepsPerFrame"/>):
     ///     FixedUpdate, physics step, contact and trigger callbacks, routines waiting for the fixed step;
@@ -137,6 +140,8 @@ public partial class EngineHost : IDisposable
         // 2. input
         MainThread.Drain();
         PollInput();
+        if (Input.GetKeyDown(KeyCode.F11) || (Input.GetKeyDown(KeyCode.Return) && (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt))))
+            Screen.ToggleFullScreenByKey();
         ProcessUiInput();
 
         // 3. starts
@@ -231,7 +236,8 @@ public partial class EngineHost : IDisposable
         finally
         {
             DisposeTapes();
-            Preferences.Flush();
+            Preferences.Close();
+            Debug.FlushRepeats();
             Invokes.Clear();
             Routines.Clear();
             if (Current == this) Current = null;

@@ -128,6 +128,7 @@ public static class Input
         multiTouchEnabled = true;
         simulateMouseWithTouches = true;
         lock (WarnedAxes) WarnedAxes.Clear();
+        InputActions.ResetProcessState();
     }
 
     // mode: 0 held, 1 pressed this frame, 2 released this frame

@@ -60,6 +60,9 @@ public sealed class InputReplayer : IDisposable
     /// <summary>No frame is left to play.</summary>
     public bool AtEnd => Finished || RecordedSummary is not null || _r.BaseStream.Position >= _r.BaseStream.Length;
 
+    /// <summary>Why the rest of the tape was not played (a damaged frame), or null while it reads cleanly.</summary>
+    public string? Damage { get; private set; }
+
     /// <summary>The line the recording ended with (its state hash), or null for a tape that stopped without one.</summary>
     public string? RecordedSummary { get; private set; }
     public int FramesPlayed { get; private set; }
@@ -83,10 +86,18 @@ public sealed class InputReplayer : IDisposable
             Finished = true;
             return liveDelta;
         }
+        catch (Exception ex) when (ex is InvalidDataException or FormatException or IOException)
+        {
+            // A scrambled frame: what follows cannot be trusted, so the replay stops there and says so once.
+            Finished = true;
+            Damage = ex.Message;
+            Debug.LogWarning($"replay: {Path} is damaged after frame {FramesPlayed} ({ex.Message}); the rest of it is not played");
+            return liveDelta;
+        }
         _pending = true;
         FramesPlayed++;
         PeekTrailer();
-        if (_screenW > 0)
+        if (_screenW > 0 && _screenH > 0)
         {
             Screen.width = _screenW;
             Screen.height = _screenH;
@@ -125,7 +136,7 @@ public sealed class InputReplayer : IDisposable
         if (_r.ReadByte() == InputRecorder.FMore && _r.ReadByte() == InputRecorder.XEnd)
         {
             try { RecordedSummary = _r.ReadString(); }
-            catch (EndOfStreamException) { RecordedSummary = ""; }
+            catch (Exception ex) when (ex is IOException or FormatException) { RecordedSummary = ""; } // cut or scrambled
             return;
         }
         s.Position = at;
@@ -139,7 +150,13 @@ public sealed class InputReplayer : IDisposable
         _charCount = 0;
         byte f = _r.ReadByte();
         byte x = (f & InputRecorder.FMore) != 0 ? _r.ReadByte() : (byte)0;
-        if ((f & InputRecorder.FDelta) != 0) _delta = _r.ReadSingle();
+        if ((f & InputRecorder.FDelta) != 0)
+        {
+            float delta = _r.ReadSingle();
+            // The recorder writes a real frame's length; anything else would poison the clock for the rest of the run.
+            if (!float.IsFinite(delta) || delta < 0f) throw new InvalidDataException($"a frame {delta} s long");
+            _delta = delta;
+        }
         if ((f & InputRecorder.FKeys) != 0)
         {
             int n = _r.ReadByte();
@@ -155,6 +172,7 @@ public sealed class InputReplayer : IDisposable
             for (int i = 0; i < n; i++)
             {
                 int b = _r.ReadByte();
+                if (b >= InputState.MouseButtons) throw new InvalidDataException($"mouse button {b}");
                 _mouse.Add((b, _r.ReadBoolean()));
             }
         }
@@ -172,7 +190,8 @@ public sealed class InputReplayer : IDisposable
         }
         if ((f & InputRecorder.FTouches) != 0)
         {
-            int n = Math.Min((int)_r.ReadByte(), InputFeed.MaxTouches);
+            int n = _r.ReadByte();
+            if (n > InputFeed.MaxTouches) throw new InvalidDataException($"{n} touches at once");
             for (int i = 0; i < n; i++)
             {
                 _touchIds[i] = _r.ReadInt32();

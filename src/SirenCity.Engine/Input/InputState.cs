@@ -4,7 +4,7 @@ namespace SirenCity.Engine;
 internal sealed class InputState
 {
     public const int KeyCount = 350;
-    private const int MouseButtons = 7;
+    internal const int MouseButtons = 7;
 
     public readonly bool[] held = new bool[KeyCount];
     public readonly bool[] down = new bool[KeyCount];
@@ -34,6 +34,9 @@ internal sealed class InputState
     public bool gamepadConnected;
     public string gamepadName = "";
     public readonly float[] gamepadAxes = new float[6];
+    // The frame before's pad, so an axis bound as a button knows when it was pushed past its threshold.
+    public readonly float[] previousGamepadAxes = new float[6];
+    public bool previousGamepadConnected;
 
     public readonly InputAxis horizontal = new(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, GamepadAxis.LeftStickX);
     public readonly InputAxis vertical = new(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, GamepadAxis.LeftStickY);
@@ -123,6 +126,8 @@ internal sealed class InputState
         AdvanceTouches(feed, unscaledDelta);
         if (simulateMouseWithTouches) SimulateMouse();
 
+        previousGamepadConnected = gamepadConnected;
+        Array.Copy(gamepadAxes, previousGamepadAxes, gamepadAxes.Length);
         gamepadConnected = feed.gamepadConnected;
         gamepadName = feed.gamepadName;
         Array.Copy(feed.gamepadAxes, gamepadAxes, gamepadAxes.Length);

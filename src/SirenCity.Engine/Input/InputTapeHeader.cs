@@ -54,16 +54,30 @@ public sealed class InputTapeHeader
         try { magic = r.ReadString(); }
         catch (Exception ex) when (ex is EndOfStreamException or IOException or FormatException) { throw new InvalidDataException("not a Siren City recording (no header)"); }
         if (magic != Magic) throw new InvalidDataException("not a Siren City recording (wrong header)");
-        int version = r.ReadInt32();
-        if (version != Version) throw new InvalidDataException($"a recording of format {version}; this build plays format {Version}");
-        var h = new InputTapeHeader { Seed = r.ReadInt32() };
-        ReadMap(r, h.Values);
-        int n = Count(r);
-        for (int i = 0; i < n; i++) h.Ints[r.ReadString()] = r.ReadInt32();
-        n = Count(r);
-        for (int i = 0; i < n; i++) h.Floats[r.ReadString()] = r.ReadSingle();
-        ReadMap(r, h.Strings);
-        return h;
+        try
+        {
+            int version = r.ReadInt32();
+            if (version != Version) throw new InvalidDataException($"a recording of format {version}; this build plays format {Version}");
+            var h = new InputTapeHeader { Seed = r.ReadInt32() };
+            ReadMap(r, h.Values);
+            int n = Count(r);
+            for (int i = 0; i < n; i++) Add(h.Ints, r.ReadString(), r.ReadInt32());
+            n = Count(r);
+            for (int i = 0; i < n; i++) Add(h.Floats, r.ReadString(), r.ReadSingle());
+            ReadMap(r, h.Strings);
+            return h;
+        }
+        catch (Exception ex) when (ex is EndOfStreamException or FormatException or (IOException and not FileNotFoundException))
+        {
+            // A cut or scrambled header: a bad length prefix, a string that runs past the end, a count too large.
+            throw new InvalidDataException($"damaged recording header ({ex.Message})", ex);
+        }
+    }
+
+    // The recorder writes each key once; a second one is damage, not a value to pick between.
+    private static void Add<T>(Dictionary<string, T> map, string key, T value)
+    {
+        if (!map.TryAdd(key, value)) throw new InvalidDataException($"damaged recording header ('{key}' is there twice)");
     }
 
     private static void WriteMap(BinaryWriter w, Dictionary<string, string> map)
@@ -75,7 +89,7 @@ public sealed class InputTapeHeader
     private static void ReadMap(BinaryReader r, Dictionary<string, string> map)
     {
         int n = Count(r);
-        for (int i = 0; i < n; i++) map[r.ReadString()] = r.ReadString();
+        for (int i = 0; i < n; i++) Add(map, r.ReadString(), r.ReadString());
     }
 
     private static int Count(BinaryReader r)

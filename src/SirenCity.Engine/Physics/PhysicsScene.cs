@@ -292,14 +292,20 @@ internal sealed partial class PhysicsScene : IDisposable
         JBody b = _world.CreateRigidBody();
         b.Tag = c;
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        PlaceStatic(b, c, t);
+        c.shape = shape;
+        _byShape[shape.ShapeId] = c;
+    }
+
+    // A static body where its collider's transform stands, with the collider's surface.
+    private static void PlaceStatic(JBody b, Collider c, Transform t)
+    {
         b.Position = t.position;
         b.Orientation = t.rotation;
         b.MotionType = MotionType.Static;
         b.Friction = c.Friction;
         b.Restitution = c.Restitution;
         c.staticBody = b;
-        c.shape = shape;
-        _byShape[shape.ShapeId] = c;
     }
 
     private void BuildStaticMany(Collider c)
@@ -318,12 +324,7 @@ internal sealed partial class PhysicsScene : IDisposable
             _byShape[shape.ShapeId] = c;
         }
         _scratchStaticShapes.Clear();
-        b.Position = t.position;
-        b.Orientation = t.rotation;
-        b.MotionType = MotionType.Static;
-        b.Friction = c.Friction;
-        b.Restitution = c.Restitution;
-        c.staticBody = b;
+        PlaceStatic(b, c, t);
         c.shape = batch[0];
         c.staticShapes = batch;
     }
@@ -434,6 +435,10 @@ internal sealed partial class PhysicsScene : IDisposable
         }
         _stepIndex++;
 
+        // Where each blended body starts this step's blend is taken before any pose is written: writing a parent's
+        // pose carries its children along, and that carry is no part of a child's own path (it showed them at twice
+        // the parent's move).
+        for (int i = 0; i < _bodies.Count; i++) BeginBlend(_bodies[i]);
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -491,6 +496,15 @@ internal sealed partial class PhysicsScene : IDisposable
         }
     }
 
+    private static void BeginBlend(Rigidbody rb)
+    {
+        if (rb.interpolation == RigidbodyInterpolation.None || rb.native is null) return;
+        // The last step's pose; after a hand move (or none yet), the pose the body was put at.
+        Transform t = rb.transform;
+        rb.fromPosition = rb.hasInterpolationPoses ? rb.toPosition : t.position;
+        rb.fromRotation = rb.hasInterpolationPoses ? rb.toRotation : t.rotation;
+    }
+
     private static void PostStep(Rigidbody rb)
     {
         JBody? b = rb.native;
@@ -518,10 +532,6 @@ internal sealed partial class PhysicsScene : IDisposable
         Vector3 pos = (Vector3)b.Position - Vector3.Transform(rb.CenterOfMassRaw, rot);
         if (rb.interpolation != RigidbodyInterpolation.None)
         {
-            Transform t = rb.transform;
-            bool handMoved = t.Version != rb.seenVersion;
-            rb.fromPosition = rb.hasInterpolationPoses && !handMoved ? rb.toPosition : t.position;
-            rb.fromRotation = rb.hasInterpolationPoses && !handMoved ? rb.toRotation : t.rotation;
             rb.toPosition = pos;
             rb.toRotation = rot;
             rb.hasInterpolationPoses = true;
@@ -569,6 +579,8 @@ internal sealed partial class PhysicsScene : IDisposable
             Transform t = rb.transform;
             if (t.Version == rb.seenVersion || rb.native is null) continue;
             rb.seenVersion = t.Version;
+            // Moved by hand (or carried by a parent moved by hand): shown there at once, not slid there.
+            rb.hasInterpolationPoses = false;
             int d = Depth(t);
             if (d != rb.depth)
             {

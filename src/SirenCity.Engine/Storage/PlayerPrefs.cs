@@ -15,6 +15,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Why progress is not being saved, in words for the player; null while saves work (or the store is in memory).</summary>
+    public static string? NotSavingReason => EngineHost.Current?.Preferences.NotSavingReason;
+
     /// <summary>Writes to disk now.</summary>
     public static void Save() => Store.Flush();
 }

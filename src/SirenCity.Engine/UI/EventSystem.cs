@@ -37,6 +37,12 @@ public sealed class EventSystem
     /// </summary>
     public bool usedKeysThisFrame => Ui.Navigator.UsedKeysThisFrame;
 
+    /// <summary>
+    /// A widget reads the keys and the pad itself (the controls page waiting for a new key): while set, the focus
+    /// neither moves nor presses nor goes back.
+    /// </summary>
+    public bool keysCaptured { get; set; }
+
     /// <summary>True when the mouse (or, with fingers down, any finger) is over a widget that takes pointer events.</summary>
     public bool IsPointerOverGameObject() => Ui.IsPointerOverUi(-1);
 

@@ -58,7 +58,8 @@ internal sealed class UiNavigator
     public void Process(List<Canvas> roots)
     {
         UsedKeysThisFrame = false;
-        ReadDevices();
+        if (_ui.EventSystem.keysCaptured) _queued = 0;
+        else ReadDevices();
         FocusGroup? top = FindTop(roots, out Canvas? topCanvas);
         if (top != _top)
         {

@@ -2,7 +2,8 @@ using SirenCity.Engine;
 
 namespace SirenCity.Game;
 
-/// <summary>The ad components' diagnostic lines: prefixed with their tag, printed only while the orchestrator's log switch is on.</summary>
+/// <summary>The ad components' diagnostic lines: prefixed with their tag, printed only while the orchestrator's log switch is on
+/// (and on the console under --verbose, which wins over it).</summary>
 internal static class AdsLog
 {
     public static bool Enabled => All_AdsManager.Instance is { } m && m.isShowLogs;
@@ -10,5 +11,6 @@ internal static class AdsLog
     public static void Write(string prefix, string message)
     {
         if (Enabled) Debug.Log(prefix + message);
+        else if (Debug.EchoToConsole) Debug.LogConsoleOnly(prefix + message);
     }
 }

@@ -352,5 +352,6 @@ public class All_AdsManager : KeptAcrossLoads
     private void DebugLog(string message)
     {
         if (isShowLogs) Debug.Log(Prefix + message);
+        else if (Debug.EchoToConsole) Debug.LogConsoleOnly(Prefix + message);
     }
 }

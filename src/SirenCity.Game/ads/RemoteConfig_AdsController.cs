@@ -1,3 +1,4 @@
+using System.Globalization;
 using SirenCity.Engine;
 using SirenCity.Services;
 
@@ -42,6 +43,12 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
 
     public event Action? OnConfigUpdated;
 
+    // A failed fetch is tried again on the ads' backoff (3, 9, 27 ... seconds, capped), until one succeeds.
+    private static readonly AdRetryPolicy FetchRetry = new(0.9f, 1.5f, "remote config", "remote config", nameof(RetryFetch));
+    public bool _useJitter = true;
+    public int _fetchRetryAttempt;
+    public float _fetchRetryDelay;
+
 
     /// <summary>The 22 switches in registration and update order.</summary>
     public RemoteConfigAdSetting[] AllSettings =>
@@ -58,6 +65,7 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
     /// <summary>Registers the defaults, then fetches. Safe to call from a worker thread: the service answers on the main thread.</summary>
     public void Initialize()
     {
+        AdRetry.OnMain(() => CancelInvoke(nameof(RetryFetch)));
         var defaults = new Dictionary<string, object>();
         foreach (RemoteConfigAdSetting s in AllSettings) defaults[s.configKey] = s.defaultValue;
         RemoteConfigService.DefaultInstance.SetDefaultsAsync(defaults).ContinueWith(t => AdRetry.OnMain(() => OnDefaultsSet(t)), TaskContinuationOptions.ExecuteSynchronously);
@@ -67,7 +75,7 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
     {
         if (t.IsFaulted || t.IsCanceled)
         {
-            Debug.LogWarning(string.Format("RemoteConfig initialization failed: {0}", (object?)t.Exception?.GetBaseException() ?? "cancelled"));
+            Debug.ReportWarning(string.Format("RemoteConfig initialization failed: {0}", (object?)t.Exception?.GetBaseException() ?? "cancelled"));
             hasNetworkError = true;
             return;
         }
@@ -92,16 +100,26 @@ public class RemoteConfig_AdsController : KeptAcrossLoads
             await service.ActivateAsync();
             lastFetchTime = service.Info.FetchTime;
             hasNetworkError = false;
+            _fetchRetryAttempt = 0;
             foreach (RemoteConfigAdSetting s in AllSettings) s.UpdateValue(service.GetValue(s.configKey).BooleanValue);
             Debug.Log("RemoteConfig fetch completed successfully");
             OnConfigUpdated?.Invoke();
         }
         catch (Exception ex)
         {
-            Debug.LogWarning(string.Format("Failed to fetch remote config: {0}", ex));
             hasNetworkError = true;
+            _fetchRetryAttempt++;
+            _fetchRetryDelay = AdRetry.Delay(_fetchRetryAttempt, _useJitter, FetchRetry.MinJitter, FetchRetry.MaxJitter);
+            // A fetch failure is expected (offline, server down): its reason is enough; anything else keeps its trace.
+            object reason = ex is RemoteConfigFetchException ? ex.Message : ex;
+            Debug.ReportWarning(string.Format(CultureInfo.InvariantCulture, "Failed to fetch remote config: {0} (next try in {1:F0} s)", reason, _fetchRetryDelay));
+            CancelInvoke(nameof(RetryFetch));
+            Invoke(nameof(RetryFetch), _fetchRetryDelay);
         }
     }
+
+    /// <summary>The delayed retry of a failed fetch.</summary>
+    public void RetryFetch() => _ = FetchConfigAsync();
 
     /// <summary>
     /// The switch a manager's selector names, read as on or off. Unknown selectors and lookup faults read off and

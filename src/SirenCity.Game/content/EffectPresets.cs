@@ -2,7 +2,10 @@ using SirenCity.Engine;
 
 namespace SirenCity.Game;
 
-/// <summary>The designer's particle, decal and skid-mark settings for every effect in the game.</summary>
+/// <summary>
+/// The designer's particle, decal and skid-mark settings for every effect in the game: the particle effects as a table
+/// of presets built by <see cref="Particles"/>.
+/// </summary>
 internal static class EffectPresets
 {
     private static GameObject Child(Transform parent, string name, Vector3 at)
@@ -13,10 +16,11 @@ internal static class EffectPresets
         return go;
     }
 
-    private static ParticleSystem System(Transform parent, string name, Vector3 at, int max)
+    /// <summary>An emitter named <paramref name="name"/> at <paramref name="at"/> under <paramref name="parent"/>, set as the preset says.</summary>
+    public static ParticleSystem Particles(Transform parent, string name, Vector3 at, in ParticlePreset preset)
     {
         ParticleSystem ps = Child(parent, name, at).AddComponent<ParticleSystem>();
-        ps.maxParticles = max;
+        preset.ApplyTo(ps);
         return ps;
     }
 
@@ -33,204 +37,106 @@ internal static class EffectPresets
     }
 
     /// <summary>Grey-white tyre smoke that billows and lingers (drifting, handbraking).</summary>
-    public static ParticleSystem TyreSmoke(Transform parent, string name)
+    public static readonly ParticlePreset TyreSmoke = new()
     {
-        ParticleSystem ps = System(parent, name, Vector3.Zero, 60);
-        ps.rate = 20f;
-        ps.emitting = false;
-        ps.lifetimeMin = 1.2f;
-        ps.lifetimeMax = 2.1f;
-        ps.speedMin = 0.4f;
-        ps.speedMax = 1.4f;
-        ps.spread = 70f;
-        ps.emitRadius = 0.2f;
-        ps.startSize = 0.7f;
-        ps.endSize = 2.8f;
-        ps.startColor = new Color(0.92f, 0.92f, 0.94f, 0.6f);
-        ps.endColor = new Color(0.85f, 0.86f, 0.9f, 0f);
-        ps.fadeIn = 0.15f;
-        ps.gravity = new Vector3(0f, 0.6f, 0f);
-        ps.drag = 1.2f;
-        ps.inheritVelocity = 0.15f;
-        ps.spin = 40f;
-        return ps;
-    }
+        MaxParticles = 60, Rate = 20f, Emitting = false, LifetimeMin = 1.2f, LifetimeMax = 2.1f, SpeedMin = 0.4f, SpeedMax = 1.4f,
+        Spread = 70f, EmitRadius = 0.2f, StartSize = 0.7f, EndSize = 2.8f,
+        StartColor = new Color(0.92f, 0.92f, 0.94f, 0.6f), EndColor = new Color(0.85f, 0.86f, 0.9f, 0f), FadeIn = 0.15f,
+        Gravity = new Vector3(0f, 0.6f, 0f), Drag = 1.2f, InheritVelocity = 0.15f, Spin = 40f,
+    };
 
     /// <summary>Brown dust kicked up behind a wheel off the road.</summary>
-    public static ParticleSystem Dust(Transform parent, string name)
+    public static readonly ParticlePreset Dust = new()
     {
-        ParticleSystem ps = System(parent, name, Vector3.Zero, 60);
-        ps.rate = 18f;
-        ps.emitting = false;
-        ps.lifetimeMin = 0.9f;
-        ps.lifetimeMax = 1.6f;
-        ps.speedMin = 0.8f;
-        ps.speedMax = 2f;
-        ps.spread = 50f;
-        ps.startSize = 0.5f;
-        ps.endSize = 2.2f;
-        ps.startColor = new Color(0.62f, 0.52f, 0.38f, 0.55f);
-        ps.endColor = new Color(0.7f, 0.62f, 0.5f, 0f);
-        ps.gravity = new Vector3(0f, 0.2f, 0f);
-        ps.drag = 1.5f;
-        ps.spin = 30f;
-        return ps;
-    }
+        MaxParticles = 60, Rate = 18f, Emitting = false, LifetimeMin = 0.9f, LifetimeMax = 1.6f, SpeedMin = 0.8f, SpeedMax = 2f,
+        Spread = 50f, StartSize = 0.5f, EndSize = 2.2f,
+        StartColor = new Color(0.62f, 0.52f, 0.38f, 0.55f), EndColor = new Color(0.7f, 0.62f, 0.5f, 0f),
+        Gravity = new Vector3(0f, 0.2f, 0f), Drag = 1.5f, Spin = 30f,
+    };
 
     /// <summary>The blue-white exhaust flame while nitro burns: short, hot, carried with the car.</summary>
-    public static ParticleSystem NitroFlame(Transform parent, string name, Vector3 at)
+    public static readonly ParticlePreset NitroFlame = new()
     {
-        ParticleSystem ps = System(parent, name, at, 48);
-        ps.space = ParticleSpace.Local;
-        ps.material = ParticleMaterial.Glow;
-        ps.shape = ParticleShape.Stretched;
-        ps.direction = new Vector3(0f, 0f, -1f);
-        ps.rate = 90f;
-        ps.emitting = false;
-        ps.lifetimeMin = 0.12f;
-        ps.lifetimeMax = 0.25f;
-        ps.speedMin = 5f;
-        ps.speedMax = 8f;
-        ps.spread = 6f;
-        ps.startSize = 0.32f;
-        ps.endSize = 0.08f;
-        ps.stretch = 0.08f;
-        ps.startColor = new Color(0.55f, 0.75f, 1f, 1f);
-        ps.endColor = new Color(1f, 0.45f, 0.15f, 0f);
-        ps.fadeIn = 0f;
-        return ps;
-    }
+        MaxParticles = 48, Space = ParticleSpace.Local, Material = ParticleMaterial.Glow, Shape = ParticleShape.Stretched,
+        Direction = new Vector3(0f, 0f, -1f), Rate = 90f, Emitting = false, LifetimeMin = 0.12f, LifetimeMax = 0.25f,
+        SpeedMin = 5f, SpeedMax = 8f, Spread = 6f, StartSize = 0.32f, EndSize = 0.08f, Stretch = 0.08f,
+        StartColor = new Color(0.55f, 0.75f, 1f, 1f), EndColor = new Color(1f, 0.45f, 0.15f, 0f), FadeIn = 0f,
+    };
 
-    /// <summary>Wind streaks rushing past the chase camera while boosting.</summary>
-    public static ParticleSystem NitroWind(Transform cameraRig)
+    /// <summary>Wind streaks rushing past the chase camera while boosting (mount it 14 m ahead of the camera).</summary>
+    public static readonly ParticlePreset NitroWind = new()
     {
-        ParticleSystem ps = System(cameraRig, "WindStreaks", new Vector3(0f, 0f, 14f), 80);
-        ps.space = ParticleSpace.Local;
-        ps.material = ParticleMaterial.Glow;
-        ps.shape = ParticleShape.Stretched;
-        ps.direction = new Vector3(0f, 0f, -1f);
-        ps.rate = 70f;
-        ps.lifetimeMin = 0.35f;
-        ps.lifetimeMax = 0.6f;
-        ps.speedMin = 28f;
-        ps.speedMax = 40f;
-        ps.spread = 0f;
-        ps.emitRadius = 3.2f;
-        ps.startSize = 0.04f;
-        ps.endSize = 0.03f;
-        ps.stretch = 0.06f;
-        ps.startColor = new Color(0.75f, 0.88f, 1f, 0.35f);
-        ps.endColor = new Color(0.75f, 0.88f, 1f, 0f);
-        ps.fadeIn = 0.2f;
-        return ps;
-    }
+        MaxParticles = 80, Space = ParticleSpace.Local, Material = ParticleMaterial.Glow, Shape = ParticleShape.Stretched,
+        Direction = new Vector3(0f, 0f, -1f), Rate = 70f, LifetimeMin = 0.35f, LifetimeMax = 0.6f, SpeedMin = 28f, SpeedMax = 40f,
+        Spread = 0f, EmitRadius = 3.2f, StartSize = 0.04f, EndSize = 0.03f, Stretch = 0.06f,
+        StartColor = new Color(0.75f, 0.88f, 1f, 0.35f), EndColor = new Color(0.75f, 0.88f, 1f, 0f), FadeIn = 0.2f,
+    };
 
     /// <summary>Bright orange sparks that fly and fall (a hard hit).</summary>
-    public static ParticleSystem Sparks(Transform parent, string name)
+    public static readonly ParticlePreset Sparks = new()
     {
-        ParticleSystem ps = System(parent, name, Vector3.Zero, 64);
-        ps.material = ParticleMaterial.Glow;
-        ps.shape = ParticleShape.Stretched;
-        ps.rate = 0f;
-        ps.emitting = false;
-        ps.lifetimeMin = 0.3f;
-        ps.lifetimeMax = 0.7f;
-        ps.speedMin = 4f;
-        ps.speedMax = 11f;
-        ps.spread = 80f;
-        ps.startSize = 0.08f;
-        ps.endSize = 0.04f;
-        ps.stretch = 0.035f;
-        ps.startColor = new Color(1f, 0.85f, 0.4f, 1f);
-        ps.endColor = new Color(1f, 0.35f, 0.05f, 0f);
-        ps.fadeIn = 0f;
-        ps.gravity = new Vector3(0f, -9.81f, 0f);
-        ps.drag = 0.4f;
-        return ps;
-    }
+        MaxParticles = 64, Material = ParticleMaterial.Glow, Shape = ParticleShape.Stretched, Rate = 0f, Emitting = false,
+        LifetimeMin = 0.3f, LifetimeMax = 0.7f, SpeedMin = 4f, SpeedMax = 11f, Spread = 80f, StartSize = 0.08f, EndSize = 0.04f,
+        Stretch = 0.035f, StartColor = new Color(1f, 0.85f, 0.4f, 1f), EndColor = new Color(1f, 0.35f, 0.05f, 0f), FadeIn = 0f,
+        Gravity = new Vector3(0f, -9.81f, 0f), Drag = 0.4f,
+    };
 
-    /// <summary>Fire of an explosion: a fast burst, then flames licking up while it burns.</summary>
-    public static ParticleSystem Fire(Transform parent, string name, Vector3 at, float rate)
+    /// <summary>Fire of an explosion: a fast burst, then flames licking up while it burns (give it a rate).</summary>
+    public static readonly ParticlePreset Fire = new()
     {
-        ParticleSystem ps = System(parent, name, at, 140);
-        ps.material = ParticleMaterial.Glow;
-        ps.rate = rate;
-        ps.lifetimeMin = 0.5f;
-        ps.lifetimeMax = 1.1f;
-        ps.speedMin = 1.5f;
-        ps.speedMax = 4f;
-        ps.spread = 35f;
-        ps.emitRadius = 0.8f;
-        ps.startSize = 1.6f;
-        ps.endSize = 0.6f;
-        ps.startColor = new Color(1f, 0.75f, 0.3f, 0.9f);
-        ps.endColor = new Color(0.9f, 0.2f, 0.05f, 0f);
-        ps.fadeIn = 0.05f;
-        ps.gravity = new Vector3(0f, 2.5f, 0f);
-        ps.drag = 1.2f;
-        ps.spin = 90f;
-        return ps;
-    }
+        MaxParticles = 140, Material = ParticleMaterial.Glow, LifetimeMin = 0.5f, LifetimeMax = 1.1f, SpeedMin = 1.5f, SpeedMax = 4f,
+        Spread = 35f, EmitRadius = 0.8f, StartSize = 1.6f, EndSize = 0.6f,
+        StartColor = new Color(1f, 0.75f, 0.3f, 0.9f), EndColor = new Color(0.9f, 0.2f, 0.05f, 0f), FadeIn = 0.05f,
+        Gravity = new Vector3(0f, 2.5f, 0f), Drag = 1.2f, Spin = 90f,
+    };
 
-    /// <summary>Thick dark smoke rising from a fire or a wreck.</summary>
-    public static ParticleSystem BlackSmoke(Transform parent, string name, Vector3 at, float rate)
+    /// <summary>Thick dark smoke rising from a fire or a wreck (give it a rate).</summary>
+    public static readonly ParticlePreset BlackSmoke = new()
     {
-        ParticleSystem ps = System(parent, name, at, 80);
-        ps.rate = rate;
-        ps.lifetimeMin = 2.2f;
-        ps.lifetimeMax = 3.4f;
-        ps.speedMin = 1.5f;
-        ps.speedMax = 3f;
-        ps.spread = 20f;
-        ps.emitRadius = 0.6f;
-        ps.startSize = 1.2f;
-        ps.endSize = 5f;
-        ps.startColor = new Color(0.18f, 0.17f, 0.17f, 0.75f);
-        ps.endColor = new Color(0.35f, 0.34f, 0.34f, 0f);
-        ps.fadeIn = 0.1f;
-        ps.gravity = new Vector3(0.4f, 0.8f, 0f);
-        ps.drag = 0.6f;
-        ps.spin = 25f;
-        return ps;
-    }
+        MaxParticles = 80, LifetimeMin = 2.2f, LifetimeMax = 3.4f, SpeedMin = 1.5f, SpeedMax = 3f, Spread = 20f, EmitRadius = 0.6f,
+        StartSize = 1.2f, EndSize = 5f, StartColor = new Color(0.18f, 0.17f, 0.17f, 0.75f), EndColor = new Color(0.35f, 0.34f, 0.34f, 0f),
+        FadeIn = 0.1f, Gravity = new Vector3(0.4f, 0.8f, 0f), Drag = 0.6f, Spin = 25f,
+    };
 
-    /// <summary>Grey smoke streaming from a damaged engine, left behind as the car drives.</summary>
-    public static ParticleSystem DamageSmoke(Transform parent, string name, Vector3 at)
+    /// <summary>The fireball of a blast: fire thrown every way at once (burst by count, no steady rate).</summary>
+    public static readonly ParticlePreset Fireball = Fire with
     {
-        ParticleSystem ps = BlackSmoke(parent, name, at, 22f);
-        ps.maxParticles = 80;
-        ps.lifetimeMin = 1.6f;
-        ps.lifetimeMax = 2.6f;
-        ps.startSize = 0.6f;
-        ps.endSize = 3.2f;
-        ps.rate = 16f;
-        ps.startColor = new Color(0.35f, 0.35f, 0.37f, 0.5f);
-        ps.endColor = new Color(0.6f, 0.6f, 0.63f, 0f);
-        ps.inheritVelocity = 0.2f;
-        return ps;
-    }
+        Rate = 0f, SpeedMin = 4f, SpeedMax = 9f, Spread = 180f, StartSize = 2.4f, Gravity = new Vector3(0f, 3f, 0f), Drag = 2.5f,
+    };
+
+    /// <summary>The debris of a blast: sparks thrown every way, further than a hit's.</summary>
+    public static readonly ParticlePreset Debris = Sparks with { Spread = 180f, SpeedMax = 16f };
+
+    /// <summary>The glow rising from a reached checkpoint's ring of light.</summary>
+    public static readonly ParticlePreset CheckpointGlow = Fire with
+    {
+        Rate = 40f, Direction = new Vector3(0f, 1f, 0f), Spread = 8f, EmitRadius = 1.6f, SpeedMin = 2f, SpeedMax = 4.5f,
+        LifetimeMin = 1.2f, LifetimeMax = 2f, StartSize = 0.7f, EndSize = 0.2f,
+        StartColor = new Color(1f, 0.85f, 0.3f, 0.8f), EndColor = new Color(1f, 0.7f, 0.1f, 0f), Drag = 0.2f,
+    };
+
+    /// <summary>The burst of golden sparks as a checkpoint is reached.</summary>
+    public static readonly ParticlePreset CheckpointBurst = Sparks with
+    {
+        MaxParticles = 80, Spread = 180f, SpeedMin = 5f, SpeedMax = 10f, LifetimeMax = 1.1f,
+        StartColor = new Color(1f, 0.9f, 0.45f, 1f), EndColor = new Color(1f, 0.6f, 0.1f, 0f), Gravity = new Vector3(0f, -4f, 0f),
+    };
+
+    /// <summary>Grey smoke streaming from a damaged engine, left behind as the car drives: a thinner, paler smoke.</summary>
+    public static readonly ParticlePreset DamageSmoke = BlackSmoke with
+    {
+        Rate = 16f, LifetimeMin = 1.6f, LifetimeMax = 2.6f, StartSize = 0.6f, EndSize = 3.2f,
+        StartColor = new Color(0.35f, 0.35f, 0.37f, 0.5f), EndColor = new Color(0.6f, 0.6f, 0.63f, 0f), InheritVelocity = 0.2f,
+    };
 
     /// <summary>Dust blown out along the ground under a low helicopter.</summary>
-    public static ParticleSystem RotorWash(Transform parent)
+    public static readonly ParticlePreset RotorWash = new()
     {
-        ParticleSystem ps = System(parent, "RotorWash", Vector3.Zero, 120);
-        ps.rate = 45f;
-        ps.emitting = false;
-        ps.lifetimeMin = 0.8f;
-        ps.lifetimeMax = 1.5f;
-        ps.speedMin = 7f;
-        ps.speedMax = 11f;
-        ps.spread = 88f;
-        ps.emitRadius = 1.5f;
-        ps.startSize = 0.8f;
-        ps.endSize = 3f;
-        ps.startColor = new Color(0.72f, 0.68f, 0.6f, 0.45f);
-        ps.endColor = new Color(0.8f, 0.77f, 0.7f, 0f);
-        ps.gravity = new Vector3(0f, 0.5f, 0f);
-        ps.drag = 1.8f;
-        ps.spin = 40f;
-        return ps;
-    }
+        MaxParticles = 120, Rate = 45f, Emitting = false, LifetimeMin = 0.8f, LifetimeMax = 1.5f, SpeedMin = 7f, SpeedMax = 11f,
+        Spread = 88f, EmitRadius = 1.5f, StartSize = 0.8f, EndSize = 3f,
+        StartColor = new Color(0.72f, 0.68f, 0.6f, 0.45f), EndColor = new Color(0.8f, 0.77f, 0.7f, 0f),
+        Gravity = new Vector3(0f, 0.5f, 0f), Drag = 1.8f, Spin = 40f,
+    };
 
     /// <summary>A coloured pool of light on the road beside a siren lamp.</summary>
     public static GroundDecal SirenGlow(Transform parent, string name, Vector3 at, Color color)

@@ -13,5 +13,11 @@ public static class GameBoot
         Resources.Register(CityEnvironment.TemplateName, () => CityEnvironment.Template);
         MissionContent.Register();
         PlayerSettings.Apply(); // whichever scene a run starts in
+        // Behind the consent form or a full-screen ad no action moves the player.
+        InputActions.ModalOpen = static () => ScreenCover.OnScreen;
+        InputActions.Load();
+        // F11 keeps its choice like the settings' window mode row does.
+        Screen.fullScreenToggled += DesktopSettings.SetFullScreen;
+        SaveNoticeContent.Install();
     }
 }

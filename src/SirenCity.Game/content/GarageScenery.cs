@@ -18,8 +18,9 @@ internal static class GarageScenery
         Shell(garage);
 
         var table = Shapes.Group("Turntable", garage, Vector3.Zero);
-        Shapes.Cylinder("Plinth", table.transform, new Vector3(0, 0.07f, 0), 3.5f, 0.14f, Deck);
-        Shapes.Cylinder("Ring", table.transform, new Vector3(0, 0.04f, 0), 3.7f, 0.08f, FrontendUi.Blue);
+        // Round enough that its rim reads as a disc, not a polygon, as it turns close to the camera.
+        Shapes.Piece("Plinth", table.transform, new Vector3(0, 0.07f, 0), Quaternion.Identity, Mesh.Cylinder(3.5f, 0.14f, 48), Deck);
+        Shapes.Piece("Ring", table.transform, new Vector3(0, 0.04f, 0), Quaternion.Identity, Mesh.Cylinder(3.7f, 0.08f, 48), FrontendUi.Blue);
         var spin = table.AddComponent<RotateWheel>();
         spin.Direction = new Vector3(0, 1, 0);
         spin.Speed = 12f;

@@ -23,7 +23,7 @@ public static class MenuScene
         var config = GameCustomizer.Instance;
         int count = Math.Min(GarageCatalog.Entries.Length, config?.VehicleShop.Count ?? GarageCatalog.Entries.Length);
         var models = new GameObject[count];
-        for (int i = 0; i < count; i++) models[i] = GarageModels.Build(GarageCatalog.Entries[i], turntable);
+        for (int i = 0; i < count; i++) models[i] = GarageModels.Build(i, GarageCatalog.Entries[i], turntable);
 
         var cameraObject = new GameObject("GarageCamera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(-1.8f, 2.6f, -8.4f);

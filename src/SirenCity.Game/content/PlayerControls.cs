@@ -105,15 +105,7 @@ internal static class PlayerControls
         dress.trousers = new Color(0.08f, 0.09f, 0.14f, 1f);
         dress.helmet = new Color(0.1f, 0.12f, 0.2f, 1f);
         dress.cap = true;
-        var eye = new GameObject("MinimapCamera");
-        eye.transform.SetParent(officer.transform, false);
-        eye.transform.localPosition = new Vector3(0f, 120f, 0f);
-        eye.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        MinimapCamera map = eye.AddComponent<MinimapCamera>();
-        map.target = officer.transform;
-        map.layers = MapLayers.MinimapMask;
-        // North up, as the HUD's "N" says: the map does not swing as the officer turns.
-        map.rotateWithTarget = false;
+        MinimapEye.Attach(officer.transform);
         return officer;
     }
 

@@ -36,8 +36,11 @@ internal static class SettingsPanelContent
             PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
         (settings.invertMouse, settings.invertValue) = ToggleRow(t, "InvertMouse", "Invert mouse", LeftColumn, -521);
         settings.speedUnit = StepperRow(t, "SpeedUnit", "Speed in", LeftColumn, -587, ["km/h", "mph"]);
-        FrontendUi.Label(t, "In the city, F1 shows every key.", 26, FrontendUi.TopLeft, new Vector2(LeftColumn + ColumnWidth / 2, -655),
-            new Vector2(ColumnWidth, 44), FrontendUi.Muted, TextAnchor.MiddleLeft, "KeysNote");
+        // Keys and pad buttons are changed on a page of their own, over this card.
+        ControlsPage controls = ControlsPanelContent.Build(panel.transform);
+        RowLabel(t, "Keys and pad", LeftColumn, -653);
+        FrontendUi.Button("ControlsButton", t, "Change…", FrontendUi.TopLeft, new Vector2(LeftColumn + (ControlX + ColumnWidth) / 2, -653),
+            new Vector2(ColumnWidth - ControlX, 60), FrontendUi.PanelLight, controls.Open, 30);
 
         FrontendUi.Box("Divider", t, FrontendUi.TopLeft, new Vector2(780, -432), new Vector2(4, 650), FrontendUi.Line).raycastTarget = false;
 

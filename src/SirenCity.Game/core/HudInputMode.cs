@@ -4,8 +4,9 @@ namespace SirenCity.Game;
 
 /// <summary>
 /// Switches the HUD between touch buttons and key hints: a key or a gamepad brings the key hints, the first left
-/// mouse press or touch on the screen brings the buttons back. The setting "HudControls" can pin either. The device
-/// last used is remembered for the run, so a restarted scene opens the way the player left it.
+/// mouse press or touch on the screen brings the buttons back. The setting "HudControls" can pin either. The key caps
+/// name the keyboard's keys or, once the pad was used last, its buttons. The device last used is remembered for the
+/// run, so a restarted scene opens the way the player left it.
 /// </summary>
 [ProcessWide]
 public sealed class HudInputMode : Behaviour
@@ -22,7 +23,16 @@ public sealed class HudInputMode : Behaviour
     /// <summary>Widgets that stay in both modes but take another place while key hints show.</summary>
     public List<HudModeLayout> movers = new();
 
+    /// <summary>Every key cap, written again when the device changes.</summary>
+    public List<HudKeyCap> keyCaps = new();
+
     private static bool _lastUsedKeys;
+    private static bool _padLastUsed;
+    private bool _capsForPad;
+    private bool _capsWritten;
+
+    /// <summary>The pad, not the keyboard, gave the last key-like input (the caps show its buttons).</summary>
+    public static bool padLastUsed => _padLastUsed;
     private bool _applied;
 
     public static HudInputMode? instance { get; private set; }
@@ -55,7 +65,15 @@ public sealed class HudInputMode : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => Refresh();
+    protected override void OnEnable() => InputActions.Changed += RefreshCaps;
+
+    protected override void OnDisable() => InputActions.Changed -= RefreshCaps;
+
+    protected override void Start()
+    {
+        Refresh();
+        RefreshCaps();
+    }
 
     protected override void OnDestroy()
     {
@@ -65,9 +83,30 @@ public sealed class HudInputMode : Behaviour
     protected override void Update()
     {
         if (PointerPressed()) _lastUsedKeys = false;
-        else if (KeysUsed()) _lastUsedKeys = true;
+        else if (PadUsed())
+        {
+            _lastUsedKeys = true;
+            _padLastUsed = true;
+        }
+        else if (KeysUsed())
+        {
+            _lastUsedKeys = true;
+            _padLastUsed = false;
+        }
         Refresh();
+        if (_capsForPad != _padLastUsed) RefreshCaps();
     }
+
+    /// <summary>Writes every cap for the device used last (and the bindings as they are now).</summary>
+    public void RefreshCaps()
+    {
+        _capsForPad = _padLastUsed;
+        _capsWritten = true;
+        for (int i = 0; i < keyCaps.Count; i++)
+            if (keyCaps[i] != null) keyCaps[i].Refresh();
+    }
+
+    public bool capsShowPad => _capsWritten && _capsForPad;
 
     private void Refresh()
     {
@@ -93,12 +132,17 @@ public sealed class HudInputMode : Behaviour
     // The primary button or a finger: a right-button drag only turns the camera and says nothing about the device.
     private static bool PointerPressed() => Input.GetMouseButtonDown(0) || Input.touchCount > 0;
 
-    private static bool KeysUsed()
+    private static bool KeysUsed() => Input.anyKeyDown && !Input.GetMouseButtonDown(1) && !Input.GetMouseButtonDown(2);
+
+    // A pad button pressed, or a stick or trigger pushed well over.
+    private static bool PadUsed()
     {
-        if (Input.anyKeyDown && !Input.GetMouseButtonDown(1) && !Input.GetMouseButtonDown(2)) return true;
         if (!Input.gamepadConnected) return false;
-        return MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftStickX)) > StickThreshold
-            || MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftStickY)) > StickThreshold
-            || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > StickThreshold;
+        if (Input.anyKeyDown)
+            for (GamepadButton b = GamepadButton.South; b <= GamepadButton.DpadRight; b++)
+                if (Input.GetGamepadButtonDown(b)) return true;
+        for (GamepadAxis a = GamepadAxis.LeftStickX; a <= GamepadAxis.RightTrigger; a++)
+            if (MathF.Abs(Input.GetGamepadAxis(a)) > StickThreshold) return true;
+        return false;
     }
 }

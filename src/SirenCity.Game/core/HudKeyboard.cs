@@ -3,29 +3,17 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// Desktop shortcuts for the HUD's buttons. Each key acts only when its button could be pressed on screen, so the
-/// keyboard never reaches a handler the touch HUD would not. Driving and walking keys belong to the packages.
+/// Desktop shortcuts for the HUD's buttons, read as the player's actions (keys or pad). Each acts only when its button
+/// could be pressed on screen, so the keyboard never reaches a handler the touch HUD would not. Driving and walking
+/// belong to the packages.
 /// </summary>
 public class HudKeyboard : Behaviour
 {
-    public const string HelpText =
-        "W A S D / arrows   drive, walk, steer\n" +
-        "Space   handbrake / jump\n" +
-        "Left Shift   sprint / nitro\n" +
-        "Esc or P   pause / resume\n" +
-        "Tab   phone     Backspace   back\n" +
-        "1 - 4   choose on the phone\n" +
-        "Enter   accept offer, go, continue, skip\n" +
-        "N   decline offer\n" +
-        "L   siren lights     E   swap vehicle (not by helicopter)\n" +
-        "G   drift     X   nitro refill\n" +
-        "R   reset vehicle     F   repair\n" +
-        "H   helicopter take-off\n" +
-        "Helicopter   W S power, arrows fly, Q E turn\n" +
-        "F1   this help";
+    /// <summary>The F1 card's text, from the keys as bound now.</summary>
+    public static string HelpText => HudKeyLabels.HelpText();
 
     /// <summary>Skips a mission's opening cut-scene; written on the skip button.</summary>
-    public const KeyCode SkipKey = KeyCode.Return;
+    /// <summary>The skip button's line as built; the HUD's key caps write the bound key over it.</summary>
     public const string SkipKeyName = "Enter";
 
     public GameObject? helpOverlay;
@@ -42,13 +30,13 @@ public class HudKeyboard : Behaviour
     protected override void Update()
     {
         UiManager? ui = _ui;
-        // The ad covers the HUD: no key may reach what the player cannot see.
-        if (ui == null || ScreenCover.OnScreen) return;
-        if (Input.GetKeyDown(KeyCode.F1) && helpOverlay != null) helpOverlay.SetActive(!helpOverlay.activeSelf);
+        // An ad or the consent form covers the HUD: no key may reach what the player cannot see.
+        if (ui == null || InputActions.blocked) return;
+        if (PlayerActions.General.Help.pressed && helpOverlay != null) ToggleHelp(helpOverlay);
         // The focused panel (pause card, briefing, results, phone) already took this frame's Enter, Esc, Backspace or Tab.
         if (EventSystem.current is { usedKeysThisFrame: true }) return;
         bool paused = Shown(ui.PausePanel);
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
+        if (PlayerActions.General.Pause.pressed)
         {
             if (paused) ui.Resume();
             else if (Shown(ui.pauseBtn) && CanvasOn(ui)) ui.Pause();
@@ -57,7 +45,8 @@ public class HudKeyboard : Behaviour
         if (paused || Shown(ui.loadingPanel)) return;
 
         GameObject? step = EnterStep(ui);
-        if (Input.GetKeyDown(KeyCode.Return) && step != null && Time.realtimeSinceStartup - _stepShownAt >= StepSettle)
+        bool accept = PlayerActions.General.Accept.pressed;
+        if (accept && step != null && Time.realtimeSinceStartup - _stepShownAt >= StepSettle)
         {
             if (step == ui.MissionAlertPopUp) ui.StartMission();
             else if (step == ui.MissionPanel) ui.MissionGo();
@@ -65,21 +54,28 @@ public class HudKeyboard : Behaviour
             else ui.GoOn();
         }
         // The opening switches the general canvas off, so the skip key is read before that check.
-        if (Input.GetKeyDown(SkipKey) && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
-        if (Input.GetKeyDown(KeyCode.N) && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
+        if (accept && Shown(ui.cutseenButton)) ui.CutSeenSkipButton();
+        if (PlayerActions.General.Decline.pressed && (Shown(ui.MissionAlertPopUp) || Shown(ui.MissionPanel))) ui.DontAcceptMission();
         if (!CanvasOn(ui)) return;
 
         PhoneKeys(ui);
-        if (Input.GetKeyDown(KeyCode.L) && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
-        if (Input.GetKeyDown(KeyCode.H) && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
+        if (PlayerActions.General.Siren.pressed && Shown(ui.PoliceLightBtn)) ui.PoliceLightButton();
+        if (PlayerActions.Helicopter.TakeOff.pressed && Shown(ui.helicopterStartBtn)) ui.StartHelicopter();
         // In the helicopter E turns right; there the countdown or the on-screen button does the swap.
-        if (Input.GetKeyDown(KeyCode.E) && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
+        if (PlayerActions.General.Swap.pressed && AnySwapCountdown(ui) && !InHelicopter()) ui.SwapVehicle();
         bool carControls = ui.driftButton != null && ui.driftButton.gameObject.activeInHierarchy;
         if (!carControls) return;
-        if (Input.GetKeyDown(KeyCode.G)) ui.Drifting();
-        if (Input.GetKeyDown(KeyCode.X)) ui.NOSActivate();
-        if (Input.GetKeyDown(KeyCode.R)) ui.ResetRccVehicle();
-        if (Input.GetKeyDown(KeyCode.F)) ui.RepairCar();
+        if (PlayerActions.Car.Drift.pressed) ui.Drifting();
+        if (PlayerActions.Car.NitroRefill.pressed) ui.NOSActivate();
+        if (PlayerActions.Car.Reset.pressed) ui.ResetRccVehicle();
+        if (PlayerActions.Car.Repair.pressed) ui.RepairCar();
+    }
+
+    private static void ToggleHelp(GameObject help)
+    {
+        bool show = !help.activeSelf;
+        if (show && help.transform.Find("Keys")?.GetComponent<Text>() is { } keys) keys.text = HelpText;
+        help.SetActive(show);
     }
 
     // The panel Enter answers, and since when it has been up: a press the player made for the panel before (a key
@@ -112,9 +108,9 @@ public class HudKeyboard : Behaviour
     private static void PhoneKeys(UiManager ui)
     {
         GameObject? phone = ui.phoneSettings.PhonePanel;
-        if (Input.GetKeyDown(KeyCode.Tab) && (Shown(ui.phoneBtn) || Shown(phone))) ui.OpenPhone();
+        if (PlayerActions.General.Phone.pressed && (Shown(ui.phoneBtn) || Shown(phone))) ui.OpenPhone();
         if (!Shown(phone)) return;
-        if (Input.GetKeyDown(KeyCode.Backspace)) ui.PhoneBack();
+        if (PlayerActions.General.PhoneBack.pressed) ui.PhoneBack();
         for (int k = 0; k < 4; k++)
         {
             if (!Input.GetKeyDown(KeyCode.Alpha1 + k)) continue;

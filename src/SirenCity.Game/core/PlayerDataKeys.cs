@@ -6,6 +6,7 @@ namespace SirenCity.Game;
 /// The names under which the player's progress lives in the preference store. Every value is an integer read
 /// with default 0, except <see cref="SetVolume"/>, a float. A garage entry's ownership key is its own name.
 /// </summary>
+[ProcessWide]
 public static class PlayerDataKeys
 {
     public const string CoinStatus = "CoinStatus";
@@ -24,8 +25,41 @@ public static class PlayerDataKeys
     public const string AllBikesUnlock = "AllBikesUnlock";
     public const string AllHeliUnlock = "AllHeliUnlock";
 
-    /// <summary>Read-modify-write of the balance; no balance is cached across frames.</summary>
-    public static void AddCoins(int amount) => PlayerPrefs.SetInt(CoinStatus, PlayerPrefs.GetInt(CoinStatus, 0) + amount);
+    // Below this a saved balance can only have come from an older build that wrapped past the maximum.
+    private const int WrappedBalanceBelow = int.MinValue / 2;
+    private static int _lastBadBalanceWarned;
+
+    /// <summary>
+    /// The balance as the player expects it: a negative saved value (never written by this game) reads as the
+    /// maximum when it is a wrap past the top, else as 0, with one warning per bad value. The saved value itself
+    /// is left alone until the next coin change writes the mended balance.
+    /// </summary>
+    public static int ReadCoins()
+    {
+        int saved = PlayerPrefs.GetInt(CoinStatus, 0);
+        if (saved >= 0) return saved;
+        int mended = saved < WrappedBalanceBelow ? int.MaxValue : 0;
+        if (saved != _lastBadBalanceWarned)
+        {
+            _lastBadBalanceWarned = saved;
+            Debug.LogWarning($"the saved coin balance {saved} is negative; it reads as {mended}");
+        }
+        return mended;
+    }
+
+    /// <summary>The balance after a change: stays within 0 and <see cref="int.MaxValue"/> instead of wrapping.</summary>
+    public static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, int.MaxValue);
+
+    /// <summary>Read-modify-write of the balance (a spend is a negative amount); no balance is cached across frames.</summary>
+    public static int AddCoins(int amount)
+    {
+        int balance = SaturatingAdd(ReadCoins(), amount);
+        PlayerPrefs.SetInt(CoinStatus, balance);
+        return balance;
+    }
+
+    /// <summary>Sets the balance outright (the test switch), never below 0.</summary>
+    public static void SetCoins(int balance) => PlayerPrefs.SetInt(CoinStatus, Math.Max(0, balance));
 
     /// <summary>Owned when free, or when the store holds anything but 0 under the entry's name.</summary>
     public static bool IsOwned(ShopSystem entry) => entry.Price <= 0 || PlayerPrefs.GetInt(entry.name, 0) != 0;

@@ -69,7 +69,7 @@ public class MenuManager : Behaviour
         if (instance == null) instance = this;
 
         var config = GameCustomizer.Instance;
-        if (config is not null && config.IsTesting) PlayerPrefs.SetInt(PrefKeys.CoinStatus, config.Coins);
+        if (config is not null && config.IsTesting) PlayerDataKeys.SetCoins(config.Coins);
         ShowCoins();
         Sounds.PlayMusic(Sounds.MenuMusic, 0.35f);
         VolumeSavedData();
@@ -89,7 +89,7 @@ public class MenuManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    private void ShowCoins() => CoinTxt.text = NumberText.Coins(PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0));
+    private void ShowCoins() => CoinTxt.text = NumberText.Coins(PlayerDataKeys.ReadCoins());
 
     public void MenuPlayButton()
     {
@@ -245,8 +245,7 @@ public class MenuManager : Behaviour
 
     public void CoinReward(int Index)
     {
-        PlayerPrefs.SetInt(PrefKeys.CoinStatus, PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0) + Index);
-        ShowCoins();
+        CoinTxt.text = NumberText.Coins(PlayerDataKeys.AddCoins(Index));
     }
 
     public void SoundSettings() => Sounds.Live?.SetMasterVolume(soundSlider.value);

@@ -57,7 +57,8 @@ public sealed class PrivacyChoices : Behaviour
             Failed(error);
             return;
         }
-        form.Show(OnDismissed);
+        // Asked for by the player, so it may be closed with nothing changed.
+        form.Show(OnDismissed, closable: true);
     }
 
     private void OnDismissed(FormError? error)

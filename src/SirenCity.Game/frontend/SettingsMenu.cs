@@ -71,6 +71,13 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void OnEnable() => ShowSaved();
 
+    // F11 may switch the window while the panel is open.
+    protected override void Update()
+    {
+        int mode = Screen.fullScreen ? 1 : 0;
+        if (windowMode.index != mode) windowMode.SetIndexWithoutNotify(mode);
+    }
+
     /// <summary>Puts the saved values on every row (the window mode as the window is now: F11 may have changed it).</summary>
     public void ShowSaved()
     {

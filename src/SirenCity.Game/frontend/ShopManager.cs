@@ -221,7 +221,7 @@ public class ShopManager : Behaviour
 
     public void BuyVehicle()
     {
-        int balance = PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0);
+        int balance = PlayerDataKeys.ReadCoins();
         ShopSystem entry = VehicleShop[ActiveVehicleIndex];
         if (balance < entry.Price)
         {
@@ -234,8 +234,7 @@ public class ShopManager : Behaviour
         }
         else
         {
-            PlayerPrefs.SetInt(PrefKeys.CoinStatus, balance - entry.Price);
-            CoinTxt.text = NumberText.Coins(balance - entry.Price);
+            CoinTxt.text = NumberText.Coins(PlayerDataKeys.AddCoins(-entry.Price));
             entry.isUnlocked = true;
             PlayerPrefs.SetInt(entry.name, 1);
             if (purchaseCelebration != null)
@@ -299,9 +298,7 @@ public class ShopManager : Behaviour
 
     private void CoinReward(int Index)
     {
-        int balance = PlayerPrefs.GetInt(PrefKeys.CoinStatus, 0) + Index;
-        PlayerPrefs.SetInt(PrefKeys.CoinStatus, balance);
-        CoinTxt.text = NumberText.Coins(balance);
+        CoinTxt.text = NumberText.Coins(PlayerDataKeys.AddCoins(Index));
     }
 
     public void VehicleOffer(string Vehicle)

@@ -3,23 +3,24 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// The helicopter's keyboard panel: every physics step it reports which of its keys are held (also when none is),
+/// The helicopter's keyboard panel: every physics step it reports which of its controls are held, by key or pad (also when none is),
 /// so the controller can relax its input toward zero between key presses.
 /// </summary>
 public sealed class ControlPanel : Behaviour
 {
-    public KeyCode SpeedUp = KeyCode.W;
-    public KeyCode SpeedDown = KeyCode.S;
-    public KeyCode Forward = KeyCode.UpArrow;
-    public KeyCode Back = KeyCode.DownArrow;
-    public KeyCode Left = KeyCode.LeftArrow;
-    public KeyCode Right = KeyCode.RightArrow;
-    public KeyCode TurnLeft = KeyCode.Q;
-    public KeyCode TurnRight = KeyCode.E;
-    public KeyCode MusicOffOn = KeyCode.M;
+    public InputAction SpeedUp = PlayerActions.Helicopter.PowerUp;
+    public InputAction SpeedDown = PlayerActions.Helicopter.PowerDown;
+    public InputAction Forward = PlayerActions.Helicopter.Forward;
+    public InputAction Back = PlayerActions.Helicopter.Back;
+    public InputAction Left = PlayerActions.Helicopter.Left;
+    public InputAction Right = PlayerActions.Helicopter.Right;
+    public InputAction TurnLeft = PlayerActions.Helicopter.TurnLeft;
+    public InputAction TurnRight = PlayerActions.Helicopter.TurnRight;
+    public InputAction MusicOffOn = PlayerActions.Helicopter.Music;
     public AudioSource? MusicSound;
 
-    public KeyCode[] keyCodes = [];
+    /// <summary>The eight controls in <see cref="PressedKeyCode"/> order.</summary>
+    public InputAction[] keyCodes = [];
 
     /// <summary>Listeners receive the held keys of this step; the list is reused, so copy it to keep it.</summary>
     public event Action<IReadOnlyList<PressedKeyCode>>? KeyPressed;
@@ -35,10 +36,10 @@ public sealed class ControlPanel : Behaviour
     {
         _held.Clear();
         for (int i = 0; i < keyCodes.Length; i++)
-            if (Input.GetKey(keyCodes[i])) _held.Add((PressedKeyCode)i);
+            if (keyCodes[i].held) _held.Add((PressedKeyCode)i);
         KeyPressed?.Invoke(_held);
 
-        if (MusicSound is not null && Input.GetKey(MusicOffOn) && MusicSound.volume != 1f)
+        if (MusicSound is not null && MusicOffOn.held && MusicSound.volume != 1f)
         {
             MusicSound.volume = 1f;
             MusicSound.Play();

@@ -5,11 +5,11 @@ namespace SirenCity.Game;
 
 /// <summary>
 /// The HUD nitro button: while held it feeds the car package's nitro input and tells the active car's nitro
-/// behaviour, as does the keyboard's nitro key on the desktop.
+/// behaviour, as does the nitro key or pad button.
 /// </summary>
 public sealed class NitroButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public KeyCode key = KeyCode.LeftShift;
+    public InputAction action = PlayerActions.Car.Nitro;
     private bool _pointer;
     private bool _key;
 
@@ -27,12 +27,12 @@ public sealed class NitroButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(key))
+        if (action.pressed)
         {
             _key = true;
             Apply(true);
         }
-        else if (_key && !Input.GetKey(key))
+        else if (_key && !action.held)
         {
             _key = false;
             if (!_pointer) Apply(false);

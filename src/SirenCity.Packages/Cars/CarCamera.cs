@@ -15,6 +15,10 @@ public sealed class CarCamera : Behaviour
     private float _distance;
     private float _shake;
     private float _shakeTime;
+    private float _look;
+
+    /// <summary>How far round the pad's look stick swings the view at full push, degrees; it swings back when let go.</summary>
+    public float lookAngle = 120f;
 
     public CarController? playerCar { get; private set; }
     public float TPSDistance = 6f;
@@ -89,7 +93,8 @@ public sealed class CarCamera : Behaviour
             _focus = Vector3.Lerp(_focus, wantedFocus, Math.Clamp(TPSPositionDamping * dt, 0f, 1f));
         }
         _placed = true;
-        Quaternion yawRot = Quaternion.Euler(0f, _yaw, 0f);
+        _look = Mathf.MoveTowards(_look, PlayerActions.Camera.Look.X * lookAngle, 360f * dt);
+        Quaternion yawRot = Quaternion.Euler(0f, _look == 0f ? _yaw : _yaw + _look, 0f);
         Vector3 offset = yawRot * new Vector3(0f, TPSHeight - TPSLookHeight, -TPSDistance);
         float wanted = offset.Length();
         // Keep the camera out of walls and of cars that come close: pull in towards the car, and ease back out.

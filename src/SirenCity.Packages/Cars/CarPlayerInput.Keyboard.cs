@@ -4,16 +4,13 @@ namespace SirenCity.Packages;
 
 internal static partial class CarPlayerInput
 {
+    // The player's car controls: keys give full travel, the pad's triggers and stick give their own.
     static partial void ReadKeyboard(ref CarInputs keys)
     {
-        bool up = Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W);
-        bool down = Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S);
-        bool left = Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A);
-        bool right = Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D);
-        keys.throttle = up ? 1f : 0f;
-        keys.brake = down ? 1f : 0f;
-        keys.steer = (right ? 1f : 0f) - (left ? 1f : 0f);
-        keys.handbrake = Input.GetKey(KeyCode.Space) ? 1f : 0f;
-        keys.nitro = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? 1f : 0f;
+        keys.throttle = PlayerActions.Car.Throttle.value;
+        keys.brake = PlayerActions.Car.Brake.value;
+        keys.steer = InputActions.Axis(PlayerActions.Car.SteerLeft, PlayerActions.Car.SteerRight);
+        keys.handbrake = PlayerActions.Car.Handbrake.value;
+        keys.nitro = PlayerActions.Car.Nitro.value;
     }
 }

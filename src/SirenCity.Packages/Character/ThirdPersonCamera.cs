@@ -4,7 +4,7 @@ namespace SirenCity.Packages;
 
 /// <summary>
 /// The character's orbiting camera: behind and above its target at <see cref="distance"/>, turned by
-/// <see cref="RotateCamera"/> (the on-screen drag area, or the mouse with the right button held), pulled in when a
+/// <see cref="RotateCamera"/> (the on-screen drag area, the mouse with the right button held, or the pad's look stick), pulled in when a
 /// wall stands between it and the target.
 /// </summary>
 [ProcessWide]
@@ -20,6 +20,9 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Degrees of turn per unit of <see cref="RotateCamera"/> input.</summary>
     public float sensitivity = 1f;
     public float mouseSensitivity = 0.25f;
+    /// <summary>Degrees per second the pad's look stick turns (across) and tilts (up and down) at full push.</summary>
+    public float padTurnSpeed = 160f;
+    public float padTiltSpeed = 90f;
 
     public float yaw { get; private set; }
     public float pitch { get; private set; } = 15f;
@@ -53,6 +56,12 @@ public sealed class ThirdPersonCamera : Behaviour
             _lastMouse = m;
         }
         else _lastMouse = null;
+        Vector2 look = PlayerActions.Camera.Look;
+        if (look != Vector2.Zero)
+        {
+            float dt = Time.deltaTime;
+            RotateCamera(look.X * padTurnSpeed * dt / sensitivity, look.Y * padTiltSpeed * dt / sensitivity);
+        }
         if (target is null || !target) return;
         Vector3 pivot = target.position + new Vector3(0f, height, 0f);
         Vector3 back = Quaternion.Euler(pitch, yaw, 0f) * new Vector3(0f, 0f, -1f);

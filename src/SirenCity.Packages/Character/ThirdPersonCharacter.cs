@@ -5,8 +5,8 @@ namespace SirenCity.Packages;
 /// <summary>
 /// The third-person character: a capsule on a rigid body that walks, runs and sprints relative to the camera,
 /// turns to face where it goes, and jumps from the ground. Move input comes from <see cref="moveInput"/>, the
-/// keyboard's axes and the on-screen joystick; <see cref="jumpInput"/> and <see cref="sprintInput"/> are held flags
-/// (the on-screen buttons set them; Space and Shift do too).
+/// walking keys, the pad's left stick and the on-screen joystick; <see cref="jumpInput"/> and <see cref="sprintInput"/> are held flags
+/// (the on-screen buttons set them; the jump and sprint keys and pad buttons do too).
 /// </summary>
 public sealed class ThirdPersonCharacter : Behaviour
 {
@@ -54,14 +54,14 @@ public sealed class ThirdPersonCharacter : Behaviour
         Vector2 stick = CombinedMove();
         Vector3 wish = CameraRelative(stick);
         float amount = MathF.Min(1f, stick.Length());
-        float top = sprintInput || Input.GetKey(KeyCode.LeftShift) ? sprintSpeed : amount > 0.6f ? runSpeed : walkSpeed;
+        float top = sprintInput || PlayerActions.OnFoot.Sprint.held ? sprintSpeed : amount > 0.6f ? runSpeed : walkSpeed;
         Vector3 target = wish * (top * amount);
         Vector3 v = _body.velocity;
         float blend = isGrounded ? 1f : Math.Clamp(airControl * 10f * dt, 0f, 1f);
         v.X += (target.X - v.X) * blend;
         v.Z += (target.Z - v.Z) * blend;
 
-        bool jumpHeld = jumpInput || Input.GetKey(KeyCode.Space);
+        bool jumpHeld = jumpInput || PlayerActions.OnFoot.Jump.held;
         if (jumpHeld && !_jumpWasHeld && isGrounded)
         {
             v.Y = jumpSpeed;
@@ -105,8 +105,8 @@ public sealed class ThirdPersonCharacter : Behaviour
     private Vector2 CombinedMove()
     {
         Vector2 m = moveInput;
-        m.X += Input.GetAxisRaw("Horizontal");
-        m.Y += Input.GetAxisRaw("Vertical");
+        m.X += InputActions.Axis(PlayerActions.OnFoot.Left, PlayerActions.OnFoot.Right);
+        m.Y += InputActions.Axis(PlayerActions.OnFoot.Back, PlayerActions.OnFoot.Forward);
         if (joystick is not null && joystick)
         {
             m.X += joystick.Horizontal;

@@ -17,6 +17,10 @@ public sealed class MotorbikeCamera : Behaviour
     public float leanFollow = 0.35f;
 
     private float _roll;
+    private float _look;
+
+    /// <summary>How far round the pad's look stick swings the view at full push, degrees.</summary>
+    public float lookAngle = 120f;
     private Transform? _bikeOf;
     private MotorbikeController? _bike;
 
@@ -28,7 +32,8 @@ public sealed class MotorbikeCamera : Behaviour
         float yaw = target.eulerAngles.Y;
         _yaw = ReferenceEquals(_placedFor, target) ? Mathf.LerpAngle(_yaw, yaw, Math.Clamp(rotationDamping * Time.deltaTime, 0f, 1f)) : yaw;
         _placedFor = target;
-        transform.position = target.position + Quaternion.Euler(0f, _yaw, 0f) * new Vector3(0f, height, -distance);
+        _look = Mathf.MoveTowards(_look, PlayerActions.Camera.Look.X * lookAngle, 360f * Time.deltaTime);
+        transform.position = target.position + Quaternion.Euler(0f, _look == 0f ? _yaw : _yaw + _look, 0f) * new Vector3(0f, height, -distance);
         transform.LookAt(target.position + new Vector3(0f, lookHeight, 0f));
         // Roll a little with the bike, so a lean reads on screen without turning the horizon over.
         if (!ReferenceEquals(_bikeOf, target))

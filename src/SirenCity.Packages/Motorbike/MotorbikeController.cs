@@ -6,7 +6,7 @@ namespace SirenCity.Packages;
 /// A motorbike on two raycast wheels: rear-wheel drive up to <see cref="maxSpeed"/>, brakes on both wheels, steering
 /// that tightens at low speed, and a balance that leans the bike into its turns and holds it up. With
 /// <see cref="controlEnabled"/> off it ignores its rider. Without <see cref="externalControl"/> it reads the keyboard
-/// and the on-screen pedals.
+/// the pad and the on-screen pedals.
 /// </summary>
 public sealed class MotorbikeController : Behaviour
 {
@@ -56,12 +56,10 @@ public sealed class MotorbikeController : Behaviour
 
     private void ReadPlayer()
     {
-        bool up = Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W);
-        bool down = Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S);
-        float steer = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1f : 0f) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1f : 0f);
+        float steer = InputActions.Axis(PlayerActions.Bike.SteerLeft, PlayerActions.Bike.SteerRight);
         CarInputs touch = CarMobileControls.active is { } m ? m.Current : default;
-        inputs.throttle = MathF.Max(up ? 1f : 0f, touch.throttle);
-        inputs.brake = MathF.Max(down ? 1f : 0f, touch.brake);
+        inputs.throttle = MathF.Max(PlayerActions.Bike.Throttle.value, touch.throttle);
+        inputs.brake = MathF.Max(PlayerActions.Bike.Brake.value, touch.brake);
         inputs.steer = Math.Clamp(steer + touch.steer, -1f, 1f);
     }
 

@@ -4,7 +4,7 @@ namespace SirenCity.Packages;
 
 /// <summary>
 /// An orbit camera (the garage, the menu's showroom): it circles <see cref="target"/> at <see cref="distance"/>,
-/// dragged round with the mouse or a finger and zoomed with the wheel, within the distance and polar-angle limits.
+/// dragged round with the mouse or a finger (or turned with the pad's look stick) and zoomed with the wheel, within the distance and polar-angle limits.
 /// The polar angle counts from straight above (0) down to the horizon (90). Moves ease in.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
@@ -24,6 +24,8 @@ public sealed class OrbitCamera : Behaviour
     public float rotateSpeed { get; set; } = 0.3f;
     public float zoomSpeed { get; set; } = 1f;
     public float damping { get; set; } = 8f;
+    /// <summary>Degrees per second the pad's look stick turns the view at full push.</summary>
+    public float padSpeed { get; set; } = 120f;
     public bool enableRotate { get; set; } = true;
     public bool enableZoom { get; set; } = true;
 
@@ -58,6 +60,9 @@ public sealed class OrbitCamera : Behaviour
                 _lastPointer = m;
             }
             else _lastPointer = null;
+            // The pad's look stick turns the showroom too (menus run unscaled, so does the stick).
+            Vector2 look = PlayerActions.Camera.Look;
+            if (look != Vector2.Zero) Orbit(look.X * padSpeed * Time.unscaledDeltaTime, -look.Y * padSpeed * 0.5f * Time.unscaledDeltaTime);
         }
         if (enableZoom && Input.mouseScrollDelta.Y != 0f) Zoom(Input.mouseScrollDelta.Y);
         distance = ClampDistance(distance);

@@ -37,6 +37,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Raylib_cs.Texture2D _white;
     private string? _screenshotPath;
     private bool _ready;
+
+    /// <summary>Why the last screenshot could not be written (one line), or null when it was.</summary>
+    public string? ScreenshotFailure { get; private set; }
     private RenderWorld? _world;
     private int _scenesUploaded;
 
@@ -144,7 +147,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            SaveScreen(path);
+            ScreenshotFailure = SaveScreen(path);
         }
         Rl.EndDrawing();
     }
@@ -415,14 +418,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         rw.Stats.DrawCalls++;
     }
 
-    private static void SaveScreen(string path)
+    // Null when written, else the reason in one line: a bad path is the caller's to report, not a crash.
+    private static string? SaveScreen(string path)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"its folder cannot be made ({ex.Message})";
+        }
         Raylib_cs.Image img = Rl.LoadImageFromScreen();
         try
         {
-            if (!Rl.ExportImage(img, path)) Debug.LogError($"Could not write the screenshot '{path}'");
+            return Rl.ExportImage(img, path) ? null : "the image could not be written there (a PNG path in a writable folder is needed)";
         }
         finally
         {

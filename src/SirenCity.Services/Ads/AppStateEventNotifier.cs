@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SirenCity.Engine;
 
 namespace SirenCity.Services;
@@ -11,6 +12,10 @@ public static class AppStateEventNotifier
 {
     private static Action<AppState>? _handlers;
     private static EngineHost? _hookedHost;
+    // Each change goes out on a worker thread of its own, but a subscriber must hear them in the order they happened
+    // (background then foreground, never the other way round): the threads drain one queue under one lock.
+    private static readonly ConcurrentQueue<AppState> Pending = new();
+    private static readonly object DeliveryLock = new();
 
     public static event Action<AppState> AppStateChanged
     {
@@ -34,13 +39,22 @@ public static class AppStateEventNotifier
     {
         Action<AppState>? handlers = _handlers;
         if (handlers is null) return;
-        AppState state = focused ? AppState.Foreground : AppState.Background;
-        ServiceThreads.Deliver(MobileAds.Profile.WorkerThreadCallbacks, () => handlers(state));
+        Pending.Enqueue(focused ? AppState.Foreground : AppState.Background);
+        ServiceThreads.Deliver(MobileAds.Profile.WorkerThreadCallbacks, () => DeliverPending(handlers));
+    }
+
+    private static void DeliverPending(Action<AppState> handlers)
+    {
+        lock (DeliveryLock)
+        {
+            while (Pending.TryDequeue(out AppState state)) handlers(state);
+        }
     }
 
     private static void ResetProcessState()
     {
         _handlers = null;
         _hookedHost = null;
+        Pending.Clear();
     }
 }

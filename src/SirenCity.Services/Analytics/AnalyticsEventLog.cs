@@ -11,21 +11,22 @@ namespace SirenCity.Services;
 public sealed class AnalyticsEventLog
 {
     public const string FileName = "analytics-events.jsonl";
+    private readonly RotatingLogFile? _file;
     private bool _reportedFailure;
 
-    public AnalyticsEventLog(string? folder, long maxBytes = 1024 * 1024)
+    public AnalyticsEventLog(string? folder, long maxBytes = RotatingLogFile.DefaultMaxBytes)
     {
-        Path = folder is null ? null : System.IO.Path.Combine(folder, FileName);
+        _file = folder is null ? null : new RotatingLogFile(System.IO.Path.Combine(folder, FileName), maxBytes);
         MaxBytes = maxBytes;
     }
 
     /// <summary>The file, or null when events are kept in memory only.</summary>
-    public string? Path { get; }
+    public string? Path => _file?.Path;
     public long MaxBytes { get; }
 
     public void Append(AnalyticsEvent e)
     {
-        if (Path is null) return;
+        if (_file is null) return;
         var record = new Dictionary<string, object>
         {
             ["time"] = e.Time.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
@@ -35,10 +36,7 @@ public sealed class AnalyticsEventLog
         string line = JsonSerializer.Serialize(record) + "\n";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var info = new FileInfo(Path);
-            if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(Path, Path + ".1", overwrite: true);
-            File.AppendAllText(Path, line);
+            _file.Append(line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -21,26 +21,103 @@ public sealed class ServicesDebugSettings
     /// <summary>The consent service's guess that the player is in the EEA (when the game sends no debug geography).</summary>
     public bool? ConsentRegionIsEea { get; set; }
 
-    /// <summary>Reads the file in <paramref name="folder"/> (if any) and applies what is valid. Returns what was read.</summary>
+    /// <summary>A settings file is a few lines; anything larger is not one, and is not read past this.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads the file in <paramref name="folder"/> (if any) and applies what is valid. Returns what was read. A file
+    /// that cannot be read or is not a JSON object is reported in one line; a field of the wrong type, or given
+    /// twice, is reported and skipped while the other fields still apply.
+    /// </summary>
     public static ServicesDebugSettings? LoadAndApply(string? folder)
     {
         if (folder is null) return null;
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path)) return null;
-        ServicesDebugSettings? s;
+        ServicesDebugSettings s;
         try
         {
-            s = JsonSerializer.Deserialize<ServicesDebugSettings>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            string? text = BoundedText.ReadFile(path, MaxBytes);
+            if (text is null) throw new InvalidDataException($"larger than {MaxBytes / 1024} KB");
+            s = Parse(text, path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             Debug.LogWarning($"{path}: cannot be read ({ex.Message}); the services keep their defaults");
             return null;
         }
-        if (s is null) return null;
         s.Apply(path);
         return s;
     }
+
+    private static ServicesDebugSettings Parse(string text, string source)
+    {
+        using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"not a JSON object but {Kind(doc.RootElement)}");
+        var s = new ServicesDebugSettings();
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+        {
+            string name = p.Name.ToLowerInvariant();
+            if (name is not ("adprofile" or "remoteconfigaddress" or "consentregioniseea")) continue; // a developer's own notes
+            if (!seen.Add(name))
+            {
+                Debug.LogWarning($"{source}: '{p.Name}' is there twice; neither value is used");
+                s.Clear(name);
+                continue;
+            }
+            JsonElement v = p.Value;
+            bool ok = name switch
+            {
+                "adprofile" when v.ValueKind == JsonValueKind.String => TryText(v, out string? profile) && Set(() => s.AdProfile = profile),
+                "remoteconfigaddress" when v.ValueKind == JsonValueKind.String => TryText(v, out string? address) && Set(() => s.RemoteConfigAddress = address),
+                "consentregioniseea" when v.ValueKind is JsonValueKind.True or JsonValueKind.False => Set(() => s.ConsentRegionIsEea = v.GetBoolean()),
+                _ => v.ValueKind == JsonValueKind.Null,
+            };
+            if (ok) continue;
+            if (v.ValueKind == JsonValueKind.String && name != "consentregioniseea") Debug.LogWarning($"{source}: '{p.Name}' is not valid text; it is ignored");
+            else Debug.LogWarning($"{source}: '{p.Name}' must be {(name == "consentregioniseea" ? "true or false" : "a string")}, not {Kind(v)}; it is ignored");
+        }
+        return s;
+    }
+
+    // Valid JSON can still hold an escape that is no text (half of a surrogate pair).
+    private static bool TryText(JsonElement v, out string? text)
+    {
+        try
+        {
+            text = v.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
+    }
+
+    private static bool Set(Action set)
+    {
+        set();
+        return true;
+    }
+
+    private void Clear(string name)
+    {
+        if (name == "adprofile") AdProfile = null;
+        else if (name == "remoteconfigaddress") RemoteConfigAddress = null;
+        else ConsentRegionIsEea = null;
+    }
+
+    private static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 
     public void Apply(string source = FileName)
     {

@@ -14,6 +14,12 @@ public sealed class ConsentForm
 
     public bool IsShowing => _onDismissed is not null;
 
+    /// <summary>
+    /// Whether the form offers a close button that answers nothing. A form asked for again from the game's settings
+    /// does; the one shown because consent is required does not, since it comes back until it is answered.
+    /// </summary>
+    public bool CanClose { get; private set; }
+
     public string Title => "Your privacy";
     public string Body => "Siren City and its ad partners would like to use data from this device to show you personalised ads " +
                           "and to measure them. You can change your choice at any time in the settings.";
@@ -32,8 +38,11 @@ public sealed class ConsentForm
         });
     }
 
-    /// <summary>Puts the form on screen; <paramref name="onDismissed"/> runs when it leaves.</summary>
-    public void Show(Action<FormError?> onDismissed)
+    /// <summary>
+    /// Puts the form on screen; <paramref name="onDismissed"/> runs when it leaves. With <paramref name="closable"/>
+    /// the player may also close it without an answer (see <see cref="CanClose"/>).
+    /// </summary>
+    public void Show(Action<FormError?> onDismissed, bool closable = false)
     {
         ArgumentNullException.ThrowIfNull(onDismissed);
         FormError? refusal = _shown ? new FormError(3, "This form was already shown; load a new one.")
@@ -46,6 +55,7 @@ public sealed class ConsentForm
         }
         _shown = true;
         _onDismissed = onDismissed;
+        CanClose = closable;
         AdOverlays.ActiveConsentForm = this;
         AdOverlays.Notify(o => o.ConsentFormShown(this));
     }

@@ -10,11 +10,16 @@ namespace SirenCity.Services;
 /// </summary>
 public static class RemoteConfigDocument
 {
-    public const int MaxBytes = 256 * 1024;
+    /// <summary>A document is a few KB; anything past this is not one (and is not read past this).</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>"1 MB", for the messages that name the cap.</summary>
+    public static string MaxSizeText => $"{MaxBytes / (1024 * 1024)} MB";
 
     public static Dictionary<string, string> Parse(string json)
     {
-        if (json.Length > MaxBytes) throw new RemoteConfigFetchException($"remote config document is larger than {MaxBytes} bytes");
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxBytes) throw new RemoteConfigFetchException($"remote config document is larger than {MaxSizeText}");
         JsonDocument doc;
         try
         {
@@ -37,16 +42,31 @@ public static class RemoteConfigDocument
             foreach (JsonProperty prop in root.EnumerateObject())
             {
                 if (prop.Name.StartsWith('$')) continue; // "$comment" and the like
+                // Two values for one switch: which one the server meant is anyone's guess, so the document is refused.
+                if (values.ContainsKey(prop.Name)) throw new RemoteConfigFetchException($"remote config document names '{prop.Name}' twice");
                 values[prop.Name] = prop.Value.ValueKind switch
                 {
                     JsonValueKind.True => "true",
                     JsonValueKind.False => "false",
-                    JsonValueKind.String => prop.Value.GetString() ?? "",
+                    JsonValueKind.String => Text(prop),
                     JsonValueKind.Number => prop.Value.GetRawText(),
                     _ => throw new RemoteConfigFetchException($"remote config value '{prop.Name}' must be a boolean, number or string, not {prop.Value.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture)}"),
                 };
             }
             return values;
+        }
+    }
+
+    private static string Text(JsonProperty prop)
+    {
+        try
+        {
+            return prop.Value.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // Valid JSON, but an escape that is no text (half of a surrogate pair).
+            throw new RemoteConfigFetchException($"remote config value '{prop.Name}' is not valid text");
         }
     }
 }

@@ -13,7 +13,8 @@ namespace SirenCity.Services;
 public sealed class RemoteConfigService
 {
     private static RemoteConfigService? _default;
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    // Our own timeout covers the whole fetch, body included: the client's own stops at the headers.
+    private static readonly HttpClient SharedHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
@@ -30,6 +31,12 @@ public sealed class RemoteConfigService
 
     /// <summary>Seconds a fetch takes before it reads the document (a file) or after the response (an address).</summary>
     public static double FetchLatencySeconds { get; set; } = 0.3;
+
+    /// <summary>How long an http(s) fetch may take from the request to the last byte of the document.</summary>
+    public static TimeSpan HttpTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Sends the http(s) requests instead of the network (tests: a fake server).</summary>
+    public static HttpMessageHandler? HttpHandler { get; set; }
 
     /// <summary>Makes the next default registrations fault (tests of the game's error path).</summary>
     public static bool FailSetDefaults { get; set; }
@@ -90,7 +97,7 @@ public sealed class RemoteConfigService
             if (inline is not null) Complete(done, inline);
             else if (address is not null && (address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase)))
                 _ = FetchHttpAsync(address, done);
-            else Complete(done, ReadFile(address ?? ShippedDocumentPath));
+            else ReadFile(done, address ?? ShippedDocumentPath);
         });
         return done.Task;
     }
@@ -122,33 +129,55 @@ public sealed class RemoteConfigService
         return new ConfigValue("", ValueSource.StaticValue);
     }
 
-    private string? ReadFile(string path)
+    private void ReadFile(TaskCompletionSource done, string path)
     {
+        string? text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > RemoteConfigDocument.MaxBytes) return new string(' ', RemoteConfigDocument.MaxBytes + 1);
-            return File.ReadAllText(path);
+            if (!File.Exists(path))
+            {
+                Complete(done, null);
+                return;
+            }
+            text = BoundedText.ReadFile(path, RemoteConfigDocument.MaxBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return null;
+            Fail(done, new RemoteConfigFetchException($"fetch failed: {path} cannot be read ({ex.Message})", ex));
+            return;
         }
+        if (text is null) Fail(done, TooLarge());
+        else Complete(done, text);
     }
+
+    private static RemoteConfigFetchException TooLarge() => new($"fetch failed: the document is larger than {RemoteConfigDocument.MaxSizeText}");
 
     private async Task FetchHttpAsync(string address, TaskCompletionSource done)
     {
         string? body = null;
         Exception? failure = null;
+        TimeSpan timeout = HttpTimeout;
+        HttpMessageHandler? handler = HttpHandler;
+        using HttpClient? own = handler is null ? null : new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
+        using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using HttpResponseMessage response = await Http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using HttpResponseMessage response = await (own ?? SharedHttp).GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) failure = new RemoteConfigFetchException($"fetch failed: the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
-            else if (response.Content.Headers.ContentLength > RemoteConfigDocument.MaxBytes) failure = new RemoteConfigFetchException("fetch failed: the document is too large");
-            else body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            else if (response.Content.Headers.ContentLength > RemoteConfigDocument.MaxBytes) failure = TooLarge();
+            else
+            {
+                // The declared length is the server's word only: the body is read through the cap whatever it says.
+                await using Stream stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+                body = await BoundedText.ReadAsync(stream, RemoteConfigDocument.MaxBytes, cancel.Token).ConfigureAwait(false);
+                if (body is null) failure = TooLarge();
+            }
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        catch (OperationCanceledException ex) when (cancel.IsCancellationRequested)
+        {
+            failure = new RemoteConfigFetchException($"fetch failed: no complete answer within {timeout.TotalSeconds:0.#} s", ex);
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {
             failure = new RemoteConfigFetchException($"fetch failed: {ex.Message}", ex);
         }
@@ -173,7 +202,7 @@ public sealed class RemoteConfigService
         }
         catch (RemoteConfigFetchException ex)
         {
-            Fail(done, ex);
+            Fail(done, new RemoteConfigFetchException("fetch failed: " + ex.Message, ex));
             return;
         }
         _fetched = values;
@@ -198,5 +227,7 @@ public sealed class RemoteConfigService
         ServerDocumentOverride = null;
         FetchLatencySeconds = 0.3;
         FailSetDefaults = false;
+        HttpTimeout = TimeSpan.FromSeconds(10);
+        HttpHandler = null;
     }
 }

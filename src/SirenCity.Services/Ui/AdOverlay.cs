@@ -26,6 +26,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
     private GameObject _consentRoot = null!;
     private Text _consentTitle = null!;
     private Text _consentBody = null!;
+    private FocusGroup _consentFocus = null!;
+    private Button _consentClose = null!;
     private FullScreenAdSession? _session;
     private ConsentForm? _form;
     private int _shownSeconds = -1;
@@ -92,10 +94,14 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         Place(_consentTitle.gameObject, new Vector2(0.05f, 0.78f), new Vector2(0.95f, 0.95f));
         _consentBody = AddText(Node("Body", dialog.transform), "", 20, Color.white, TextAnchor.UpperLeft);
         Place(_consentBody.gameObject, new Vector2(0.07f, 0.3f), new Vector2(0.93f, 0.75f));
-        // A choice the player must make: the keyboard moves between the two answers, Esc answers nothing.
-        _consentRoot.AddComponent<FocusGroup>();
+        // The keyboard moves between the two answers. Esc (or the pad's back) answers nothing: it closes a form the
+        // player reopened, through its close button, and does nothing on a form that must be answered.
+        _consentFocus = _consentRoot.AddComponent<FocusGroup>();
         ConsentButton(dialog.transform, "Consent", new Vector2(0.55f, 0.06f), new Vector2(0.93f, 0.22f), Accent, Color.black, () => _form?.Consent());
-        ConsentButton(dialog.transform, "Do not consent", new Vector2(0.07f, 0.06f), new Vector2(0.45f, 0.22f), new Color(0.3f, 0.32f, 0.38f, 1f), Color.white, () => _form?.DoNotConsent());
+        _consentFocus.firstSelected = ConsentButton(dialog.transform, "Do not consent", new Vector2(0.07f, 0.06f), new Vector2(0.45f, 0.22f),
+            new Color(0.3f, 0.32f, 0.38f, 1f), Color.white, () => _form?.DoNotConsent());
+        _consentClose = ConsentButton(dialog.transform, "CloseConsent", new Vector2(0.8f, 0.84f), new Vector2(0.97f, 0.97f),
+            new Color(0.22f, 0.24f, 0.3f, 1f), Color.white, () => _form?.Dismiss(), "Close");
         _consentRoot.SetActive(false);
     }
 
@@ -169,6 +175,8 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         _form = form;
         _consentTitle.text = form.Title;
         _consentBody.text = form.Body;
+        _consentClose.gameObject.SetActive(form.CanClose);
+        _consentFocus.cancelButton = form.CanClose ? _consentClose : null;
         _consentRoot.SetActive(true);
     }
 
@@ -219,15 +227,17 @@ public sealed class AdOverlay : Behaviour, IAdOverlay
         rt.anchoredPosition = new Vector2(x, -y);
     }
 
-    private void ConsentButton(Transform parent, string label, Vector2 min, Vector2 max, Color fill, Color ink, Action onClick)
+    private static Button ConsentButton(Transform parent, string name, Vector2 min, Vector2 max, Color fill, Color ink, Action onClick, string? label = null)
     {
-        GameObject go = Node(label, parent);
+        GameObject go = Node(name, parent);
         Place(go, min, max);
         AddImage(go, fill);
-        go.AddComponent<Button>().onClick.AddListener(() => onClick());
-        Text t = AddText(Node("Text", go.transform), label, 22, ink, TextAnchor.MiddleCenter);
+        Button button = go.AddComponent<Button>();
+        button.onClick.AddListener(() => onClick());
+        Text t = AddText(Node("Text", go.transform), label ?? name, 22, ink, TextAnchor.MiddleCenter);
         t.rectTransform.Stretch();
         t.raycastTarget = false;
+        return button;
     }
 
     internal static GameObject Node(string name, Transform parent)

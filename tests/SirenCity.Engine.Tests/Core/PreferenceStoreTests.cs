@@ -46,13 +46,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(10, new PreferenceStore(_dir).GetInt("CoinStatus"));
     }
 
+    private const string GoodBackup = """{"version":1,"int":{"CoinStatus":300}}""";
+
     public static TheoryData<string, string?, int> DamagedFiles => new()
     {
         // main file content, backup content, the coins we expect to read
-        { "{ not json", """{"version":1,"int":{"CoinStatus":300}}""", 300 },
-        { "", """{"version":1,"int":{"CoinStatus":300}}""", 300 },
+        { "{ not json", GoodBackup, 300 },
+        { "", GoodBackup, 300 },
         { """{"int":{"CoinStatus":"lots"}}""", null, 0 },
         { "[1,2,3]", "also broken", 0 },
+        // what the reader used to throw on, or took as empty progress and wrote over
+        { """{"version":1,"int":{"CoinStatus":5,"CoinStatus":6}}""", GoodBackup, 300 },
+        { """{"version":1,"int":{"CoinStatus":5},"int":{}}""", GoodBackup, 300 },
+        { """{"version":1,"int":[5]}""", GoodBackup, 300 },
+        { """{"version":1,"float":"loud"}""", GoodBackup, 300 },
+        { """{"version":1,"string":null}""", GoodBackup, 300 },
+        { """{"version":1,"int":{"SetVolume":1},"float":{"SetVolume":0.5}}""", GoodBackup, 300 },
+        { """{"version":"one","int":{"CoinStatus":5}}""", GoodBackup, 300 },
+        { """{"version":1,"int":{"CoinStatus":3000000000}}""", GoodBackup, 300 },
+        { """{"version":1,"float":{"SetVolume":1e999}}""", GoodBackup, 300 },
+        { "{\"version\":1,\"string\":{\"k\":\"\\uD800\"}}", GoodBackup, 300 },
+        { new string('[', 5000) + new string(']', 5000), GoodBackup, 300 },
     };
 
     [Theory]
@@ -62,16 +76,49 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         File.WriteAllText(MainFile, main);
         if (backup is not null) File.WriteAllText(MainFile + ".bak", backup);
+        string logs = Path.Combine(_dir, "logs");
 
-        using var host = new HeadlessHost(new HostOptions { DataFolder = _dir });
-
-        Assert.Equal(coins, PlayerPrefs.GetInt("CoinStatus"));
-        Assert.Equal(1, Debug.CountLogged("Preferences:"));
-        Assert.Equal(main, File.ReadAllText(MainFile + ".damaged")); // kept for recovery by hand
-        Assert.NotNull(host.Preferences.LoadProblem);
-        PlayerPrefs.SetInt("CoinStatus", coins + 1);
-        PlayerPrefs.Save();
+        using (var host = new HeadlessHost(new HostOptions { DataFolder = _dir, StateFolder = logs }))
+        {
+            Assert.Equal(coins, PlayerPrefs.GetInt("CoinStatus"));
+            Assert.Equal(1, Debug.CountLogged("Preferences:"));
+            Assert.Single(File.ReadAllLines(Path.Combine(logs, "errors.log")), l => l.Contains("Preferences:", StringComparison.Ordinal));
+            Assert.Equal(main, File.ReadAllText(MainFile + ".damaged")); // kept for recovery by hand
+            Assert.NotNull(host.Preferences.LoadProblem);
+            Assert.Null(host.Preferences.NotSavingReason);
+            // A good backup is written back as the main file at once, and stays the backup.
+            host.Step();
+            Assert.Equal(coins, new PreferenceStore(_dir).GetInt("CoinStatus"));
+            if (backup is not null) Assert.Equal(backup, File.ReadAllText(MainFile + ".bak"));
+            PlayerPrefs.SetInt("CoinStatus", coins + 1);
+            PlayerPrefs.Save();
+        }
         Assert.Equal(coins + 1, new PreferenceStore(_dir).GetInt("CoinStatus"));
+    }
+
+    [Fact]
+    public void AFileFromANewerVersionIsLeftAsItIsAndNothingIsSavedOverIt()
+    {
+        Directory.CreateDirectory(_dir);
+        const string newer = """{"version":2,"wallet":{"coins":999},"int":{"CoinStatus":"999"}}""";
+        File.WriteAllText(MainFile, newer);
+        File.WriteAllText(MainFile + ".bak", GoodBackup);
+
+        using (var host = new HeadlessHost(new HostOptions { DataFolder = _dir }))
+        {
+            Assert.Equal(0, PlayerPrefs.GetInt("CoinStatus")); // defaults, not the older backup
+            Assert.Contains("newer version", host.Preferences.LoadProblem);
+            Assert.Contains("newer version", host.Preferences.NotSavingReason);
+            Assert.Equal(1, Debug.CountLogged("Preferences:"));
+            PlayerPrefs.SetInt("CoinStatus", 50);
+            PlayerPrefs.Save();
+            host.Advance(5f);
+            Assert.Equal(50, PlayerPrefs.GetInt("CoinStatus")); // the run plays on in memory
+        }
+
+        Assert.Equal(newer, File.ReadAllText(MainFile));
+        Assert.Equal(GoodBackup, File.ReadAllText(MainFile + ".bak"));
+        Assert.False(File.Exists(MainFile + ".damaged"));
     }
 
     [Fact]

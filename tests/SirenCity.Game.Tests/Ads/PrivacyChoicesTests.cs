@@ -121,6 +121,45 @@ public sealed class PrivacyChoicesTests : IDisposable
     }
 
     [Fact]
+    public void TheReopenedFormClosesWithItsButtonOrEscChangingNothingWhileTheFirstStartsFormMustBeAnswered()
+    {
+        using HeadlessHost host = Launch();
+        // The first start's form comes back until answered, so it offers no way out but an answer.
+        Assert.True(host.RunUntil(() => AdOverlays.ActiveConsentForm is not null, 5f));
+        host.Advance(0.5f);
+        Assert.False(Named("CloseConsent").activeInHierarchy);
+        host.Input.Press(KeyCode.Escape);
+        host.Step(3);
+        Assert.NotNull(AdOverlays.ActiveConsentForm);
+        Click(host, "Consent");
+
+        ToTheMenuAndItsSettings(host);
+        Button reopen = Named("PrivacyChoicesButton").GetComponent<Button>()!;
+        foreach (string way in new[] { "the close button", "Esc" })
+        {
+            Click(host, "PrivacyChoicesButton");
+            Assert.True(host.RunUntil(() => AdOverlays.ActiveConsentForm is not null, 5f), "the consent form did not reopen");
+            host.Advance(0.5f);
+            Assert.True(Named("CloseConsent").activeInHierarchy, "the reopened form shows no close button");
+            if (way == "Esc")
+            {
+                host.Input.Press(KeyCode.Escape);
+                host.Step(2);
+            }
+            else Click(host, "CloseConsent");
+            host.Advance(0.5f);
+
+            Assert.True(AdOverlays.ActiveConsentForm is null, $"{way} did not close the form");
+            Assert.False(Named("ConsentForm").activeInHierarchy);
+            Assert.Equal(ConsentChoice.Consented, ConsentInformation.Choice);
+            Assert.Equal(PrivacyChoices.Personalised, Status());
+            Assert.True(reopen.interactable);
+            // Closing the form is not leaving the settings.
+            Assert.True(Named("SettingsPanel").activeSelf);
+        }
+    }
+
+    [Fact]
     public void WithNoConsentFormTheGamesOwnNoticeIsTheOneDialogAndClosingItAsksAgainNextStart()
     {
         using (HeadlessHost host = Launch())

@@ -5,22 +5,28 @@ namespace SirenCity.Game.Tests.Ads;
 public class RemoteConfigTests
 {
     [Fact]
-    public void AnOfflineFirstStartKeepsEveryGateClosed()
+    public void AnOfflineFirstStartKeepsEveryGateClosedUntilARetriedFetchSucceeds()
     {
         using var rig = new AdsRig();
+        RemoteConfig_AdsController remote = rig.Ads.remoteConfigAds;
+        remote._useJitter = false;
         rig.Host.Step(1);
         rig.Online = false; // the fetch is what meets the dead network
-        rig.Advance(3);
-        rig.Online = true; // inside the cool-down: nothing re-runs the chain
-        rig.Advance(3);
+        rig.Advance(2.5f);
 
-        RemoteConfig_AdsController remote = rig.Ads.remoteConfigAds;
         Assert.True(remote.hasNetworkError);
         Assert.All(remote.AllSettings, s => Assert.False(s.Value));
-        Assert.Equal(1, AdsRig.Lines("Failed to fetch remote config: "));
+        Assert.Equal(1, AdsRig.Lines("Failed to fetch remote config: fetch failed: the network is unreachable (next try in 3 s)"));
         Assert.False(rig.Ads.interstitialLoading.CanShowAds());
         Assert.False(rig.Ads.rewardedCoins.CanShowAds());
         Assert.Equal(0, MobileAds.InitializeCalls);
+
+        rig.Online = true; // inside the orchestrator's cool-down: only the fetch's own retry brings the switches
+        rig.Advance(6);
+        Assert.False(remote.hasNetworkError);
+        Assert.True(remote.sdkInit.Value);
+        Assert.Equal(1, AdsRig.Lines("Failed to fetch remote config: "));
+        Assert.Equal(1, MobileAds.InitializeCalls);
     }
 
     [Fact]

@@ -1,14 +1,12 @@
 using SirenCity.Engine;
 using SirenCity.Services;
+using static SirenCity.Game.Tests.PlayerSteps;
 
 namespace SirenCity.Game.Tests.Frontend;
 
 /// <summary>The game from launch, by clicks alone: splash, notice, loading, menu, garage, gameplay.</summary>
 public class FlowTests
 {
-    private static GameObject Named(string name)
-        => EngineHost.Current!.AllObjects.FirstOrDefault(o => o.name == name) ?? throw new InvalidOperationException($"no object '{name}'");
-
     private static Button ButtonNamed(string name) => Named(name).GetComponent<Button>()!;
 
     // A real pointer click: the button must be shown, laid out on screen and not covered by anything.
@@ -26,15 +24,6 @@ public class FlowTests
         }
         host.Step(2);
     }
-
-    // Plays on until the condition holds, dealing with ads as they come (they stop the game clock while shown).
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, float seconds)
-        => host.RunUntil(() =>
-        {
-            AdOverlays.ActiveConsentForm?.Consent();
-            if (AdOverlays.ActiveSession is { CanClose: true } ad) ad.Close();
-            return condition();
-        }, seconds);
 
     [Fact]
     public void FromLaunchToTheCityWithClicksAlone()

@@ -184,6 +184,44 @@ public sealed class SettingsScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheFullScreenKeysSaveTheWindowModeAsTheRowDoesAndTheOpenRowFollows()
+    {
+        using (HeadlessHost host = Start())
+        {
+            OpenSettings(host);
+            Assert.Equal("Windowed", Label("WindowModeValue"));
+
+            host.Input.Press(KeyCode.F11);
+            host.Step(2);
+            Assert.True(Screen.fullScreen);
+            Assert.Equal("Full screen", Label("WindowModeValue"));
+            Assert.Equal(1, PlayerPrefs.GetInt(PlayerSettings.FullScreenKey, 0));
+
+            // Alt+Enter is the other key for it; back to a window, and the row follows again.
+            host.Input.Hold(KeyCode.LeftAlt);
+            host.Input.Press(KeyCode.Return);
+            host.Step(2);
+            host.Input.Release(KeyCode.LeftAlt);
+            Assert.False(Screen.fullScreen);
+            Assert.Equal("Windowed", Label("WindowModeValue"));
+            Assert.Equal(0, PlayerPrefs.GetInt(PlayerSettings.FullScreenKey, -1));
+
+            // Out of the settings too (the city, the garage): the choice is kept wherever the key is pressed.
+            Click(host, "SaveSettingsButton");
+            host.Input.Press(KeyCode.F11);
+            host.Step(2);
+            Assert.True(Screen.fullScreen);
+        }
+
+        using (HeadlessHost again = Start())
+        {
+            Assert.True(Screen.fullScreen);
+            OpenSettings(again);
+            Assert.Equal("Full screen", Label("WindowModeValue"));
+        }
+    }
+
     [Theory]
     [InlineData(SpeedUnit.Kmh, 0f, "0 km/h")]
     [InlineData(SpeedUnit.Kmh, 99.6f, "100 km/h")]

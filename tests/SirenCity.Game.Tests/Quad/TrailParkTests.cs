@@ -1,25 +1,11 @@
 using SirenCity.Engine;
-using SirenCity.Services;
+using static SirenCity.Game.Tests.PlayerSteps;
 
 namespace SirenCity.Game.Tests;
 
 /// <summary>The trail park as a player finds it: reached from the menu, the two vehicles, the dropdown, the camera and the pause card.</summary>
 public class TrailParkTests
 {
-    private static GameObject Named(string name)
-        => EngineHost.Current!.AllObjects.FirstOrDefault(o => o.name == name) ?? throw new InvalidOperationException($"no object '{name}'");
-
-    private static void Click(HeadlessHost host, string name)
-        => Assert.True(host.Click(Named(name).GetComponent<Button>()!), $"the click on '{name}' landed elsewhere");
-
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, float seconds)
-        => host.RunUntil(() =>
-        {
-            AdOverlays.ActiveConsentForm?.Consent();
-            if (AdOverlays.ActiveSession is { CanClose: true } ad) ad.Close();
-            return condition();
-        }, seconds);
-
     [Fact]
     public void FromTheMenuThroughTheLoadingScreenToTheTrailParkAndBackToTheMenu()
     {

@@ -56,4 +56,25 @@ public class ReplayTests : IDisposable
         Assert.Equal(recorded.State, replayed.State);
         Assert.Equal(recorded.Frames, replayed.Frames);
     }
+
+    [Fact]
+    public void AReplayReadsTheKeysAsTheRecordedRunHadThemBound()
+    {
+        // The player walks and drives with I, not W: the bot's W does nothing in the recording, and must not in the replay.
+        string data = Path.Combine(_dir, "rebound");
+        using (new SirenCity.Engine.HeadlessHost(new SirenCity.Engine.HostOptions { DataFolder = data }))
+        {
+            SirenCity.Engine.PlayerPrefs.SetString("Bind.OnFoot.Forward", "I");
+            SirenCity.Engine.PlayerPrefs.SetString("Bind.Car.Throttle", "I");
+        }
+        string tape = Path.Combine(_dir, "rebound.tape");
+        HeadlessRun.Result? recorded = HeadlessRun.Execute(
+            CommandLine.Parse(["--autoplay", "--seconds", "100", "--record", tape, "--headless", "--data-dir", data]), out string? problem);
+        Assert.True(recorded is not null, problem);
+        HeadlessRun.Result replayed = Run("--replay", tape);
+        Assert.Equal(recorded!.State, replayed.State);
+        // The bindings did change the run: the same bot with the usual keys ends elsewhere.
+        Assert.NotEqual(recorded.State, Run("--autoplay", "--seconds", "100").State);
+    }
 }
+

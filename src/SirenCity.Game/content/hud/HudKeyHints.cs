@@ -32,10 +32,10 @@ internal static class HudKeyHints
         Mover(mode, hud.CarControls, "ResetButton", new Vector2(-385f, 40f), HudAction.Reset);
         if (ui.NosAdBtn != null) Badge(mode, ui.NosAdBtn.transform, HudAction.NitroRefill);
 
-        Card(mode, hud.CarControls.transform, HudAction.Throttle, HudAction.Brake, HudAction.Steer, HudAction.Handbrake, HudAction.Nitro, HudAction.Help);
-        Card(mode, hud.BikeControls.transform, HudAction.Throttle, HudAction.Brake, HudAction.Steer, HudAction.Help);
-        Card(mode, hud.OnFootControls.transform, HudAction.Walk, HudAction.Jump, HudAction.Sprint, HudAction.Look, HudAction.Help);
-        Card(mode, hud.HeliControls.transform, HudAction.HeliPower, HudAction.HeliFly, HudAction.HeliTurn, HudAction.TakeOff, HudAction.Help);
+        Card(mode, hud.CarControls.transform, ControlGroup.Car, HudAction.Throttle, HudAction.Brake, HudAction.Steer, HudAction.Handbrake, HudAction.Nitro, HudAction.Help);
+        Card(mode, hud.BikeControls.transform, ControlGroup.Bike, HudAction.Throttle, HudAction.Brake, HudAction.Steer, HudAction.Help);
+        Card(mode, hud.OnFootControls.transform, ControlGroup.OnFoot, HudAction.Walk, HudAction.Jump, HudAction.Sprint, HudAction.Look, HudAction.Help);
+        Card(mode, hud.HeliControls.transform, ControlGroup.Helicopter, HudAction.HeliPower, HudAction.HeliFly, HudAction.HeliTurn, HudAction.TakeOff, HudAction.Help);
 
         Badge(mode, ui.pauseBtn, HudAction.Pause);
         Badge(mode, ui.phoneBtn, HudAction.Phone);
@@ -49,6 +49,15 @@ internal static class HudKeyHints
         Badge(mode, ui.MissionCompleted?.transform.Find("Card/NextButton"), HudAction.Accept);
         Badge(mode, ui.MissionFailed?.transform.Find("Card/GoOnButton"), HudAction.Accept);
         if (ui.PausePanel?.transform.Find("Card") is { } card) SettingRow(card);
+        // The skip button's line names the accept key in words ("Enter"), or the pad's button.
+        if (ui.cutseenButton?.transform.Find("KeyHint")?.GetComponent<Text>() is { } skip)
+        {
+            HudKeyCap c = skip.gameObject.AddComponent<HudKeyCap>();
+            c.action = HudAction.Accept;
+            c.label = skip;
+            c.upperCase = false;
+            mode.keyCaps.Add(c);
+        }
         // The F1 keys card lies over the key hints' corner: opaque, so they do not read through it.
         hud.Help.GetComponent<Image>()!.color = PanelSolid;
         return mode;
@@ -71,26 +80,38 @@ internal static class HudKeyHints
     }
 
     /// <summary>A key cap with its caption, as one hint row.</summary>
-    public static GameObject Hint(Transform parent, HudAction action, Vector2 anchor, Vector2 position, float width)
+    public static GameObject Hint(Transform parent, HudAction action, Vector2 anchor, Vector2 position, float width, HudInputMode? mode = null,
+        ControlGroup vehicle = ControlGroup.Car)
     {
         GameObject row = Node(parent, "Hint " + action, anchor, position, new Vector2(width, Row - 6f));
-        string key = HudKeyLabels.Key(action);
+        string key = HudKeyLabels.Key(action, vehicle);
         float capWidth = CapWidth(key);
         GameObject cap = Panel(row.transform, "Key", MiddleLeft, Vector2.Zero, new Vector2(capWidth, Row - 10f), Cap);
-        Label(cap.transform, "Label", key, Center, Vector2.Zero, new Vector2(capWidth, Row - 10f), 24, CapText);
-        Label(row.transform, "Caption", HudKeyLabels.Caption(action), MiddleLeft, new Vector2(capWidth + 14f, 0f), new Vector2(width - capWidth - 14f, Row - 6f), 26, TextLight, TextAnchor.MiddleLeft);
+        Text label = Label(cap.transform, "Label", key, Center, Vector2.Zero, new Vector2(capWidth, Row - 10f), 24, CapText);
+        Text caption = Label(row.transform, "Caption", HudKeyLabels.Caption(action), MiddleLeft, new Vector2(capWidth + 14f, 0f), new Vector2(width - capWidth - 14f, Row - 6f), 26, TextLight, TextAnchor.MiddleLeft);
+        if (mode != null)
+        {
+            HudKeyCap c = row.AddComponent<HudKeyCap>();
+            c.action = action;
+            c.vehicle = vehicle;
+            c.label = label;
+            c.plate = Rect(cap);
+            c.caption = Rect(caption.gameObject);
+            c.rowWidth = width;
+            mode.keyCaps.Add(c);
+        }
         return row;
     }
 
-    private static float CapWidth(string key) => MathF.Max(44f, 16f * key.Length + 24f);
+    private static float CapWidth(string key) => HudKeyCap.Width(key);
 
-    private static void Card(HudInputMode mode, Transform group, params HudAction[] actions)
+    private static void Card(HudInputMode mode, Transform group, ControlGroup vehicle, params HudAction[] actions)
     {
         float height = actions.Length * Row + 20f;
         GameObject card = Panel(group, "KeyHints", BottomLeft, new Vector2(40f, 40f), new Vector2(CardWidth, height), PanelDark);
         card.GetComponent<Image>()!.raycastTarget = false;
         for (int i = 0; i < actions.Length; i++)
-            Hint(card.transform, actions[i], TopLeft, new Vector2(16f, -10f - i * Row), CardWidth - 32f);
+            Hint(card.transform, actions[i], TopLeft, new Vector2(16f, -10f - i * Row), CardWidth - 32f, mode, vehicle);
         card.SetActive(false);
         mode.keyHints.Add(card);
     }
@@ -127,7 +148,12 @@ internal static class HudKeyHints
         float w = CapWidth(key);
         GameObject cap = Panel(button.transform, "KeyCap", TopLeft, new Vector2(-10f, 10f), new Vector2(w, 40f), Cap);
         cap.GetComponent<Image>()!.raycastTarget = false;
-        Label(cap.transform, "Label", key, Center, Vector2.Zero, new Vector2(w, 40f), 24, CapText);
+        Text label = Label(cap.transform, "Label", key, Center, Vector2.Zero, new Vector2(w, 40f), 24, CapText);
+        HudKeyCap c = cap.AddComponent<HudKeyCap>();
+        c.action = action;
+        c.label = label;
+        c.plate = Rect(cap);
+        mode.keyCaps.Add(c);
         cap.SetActive(false);
         mode.keyHints.Add(cap);
     }

@@ -47,7 +47,7 @@ internal static class CriminalCarContent
         {
             // From under the bonnet, left behind as the car flees.
             GameObject fumes = ContentShapes.Empty("Smoke", root.transform, new Vector3(0f, van ? 1.4f : 1.0f, van ? 2.2f : 1.7f), active: false);
-            EffectPresets.DamageSmoke(fumes.transform, "EngineSmoke", Vector3.Zero);
+            EffectPresets.Particles(fumes.transform, "EngineSmoke", Vector3.Zero, EffectPresets.DamageSmoke);
             damage.SmokeAffect = fumes;
         }
         EffectPresets.ContactShadow(root.transform, chassis.size.X * 1.15f, chassis.size.Z * 1.05f, projectToGround: true, body);

@@ -130,19 +130,10 @@ internal static class PropContent
     public static GameObject Blast(Transform parent, Vector3 at)
     {
         GameObject fx = ContentShapes.Empty("Blast", parent, at);
-        ParticleSystem fireball = EffectPresets.Fire(fx.transform, "Fireball", new Vector3(0f, 1f, 0f), 0f);
-        fireball.speedMin = 4f;
-        fireball.speedMax = 9f;
-        fireball.spread = 180f;
-        fireball.startSize = 2.4f;
-        fireball.gravity = new Vector3(0f, 3f, 0f);
-        fireball.drag = 2.5f;
-        EffectPresets.Fire(fx.transform, "Flames", new Vector3(0f, 0.5f, 0f), 45f);
-        EffectPresets.BlackSmoke(fx.transform, "Smoke", new Vector3(0f, 2f, 0f), 18f);
-        ParticleSystem sparks = EffectPresets.Sparks(fx.transform, "Debris");
-        sparks.transform.localPosition = new Vector3(0f, 1f, 0f);
-        sparks.spread = 180f;
-        sparks.speedMax = 16f;
+        ParticleSystem fireball = EffectPresets.Particles(fx.transform, "Fireball", new Vector3(0f, 1f, 0f), EffectPresets.Fireball);
+        EffectPresets.Particles(fx.transform, "Flames", new Vector3(0f, 0.5f, 0f), EffectPresets.Fire with { Rate = 45f });
+        EffectPresets.Particles(fx.transform, "Smoke", new Vector3(0f, 2f, 0f), EffectPresets.BlackSmoke with { Rate = 18f });
+        ParticleSystem sparks = EffectPresets.Particles(fx.transform, "Debris", new Vector3(0f, 1f, 0f), EffectPresets.Debris);
         BurstOnEnable burst = fx.AddComponent<BurstOnEnable>();
         burst.systems = [fireball, sparks];
         burst.counts = [90, 50];

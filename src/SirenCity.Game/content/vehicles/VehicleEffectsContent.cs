@@ -22,12 +22,12 @@ internal static class VehicleEffectsContent
         Rigidbody? body = root.GetComponent<Rigidbody>();
         EffectPresets.ContactShadow(root.transform, size.X * 1.15f, size.Z * 1.05f, projectToGround: true, body);
         WheelEffects wheels = root.AddComponent<WheelEffects>();
-        wheels.smokeLeft = EffectPresets.TyreSmoke(root.transform, "TyreSmokeLeft");
-        wheels.smokeRight = EffectPresets.TyreSmoke(root.transform, "TyreSmokeRight");
+        wheels.smokeLeft = EffectPresets.Particles(root.transform, "TyreSmokeLeft", Vector3.Zero, EffectPresets.TyreSmoke);
+        wheels.smokeRight = EffectPresets.Particles(root.transform, "TyreSmokeRight", Vector3.Zero, EffectPresets.TyreSmoke);
         if (quad)
         {
-            wheels.dustLeft = EffectPresets.Dust(root.transform, "DustLeft");
-            wheels.dustRight = EffectPresets.Dust(root.transform, "DustRight");
+            wheels.dustLeft = EffectPresets.Particles(root.transform, "DustLeft", Vector3.Zero, EffectPresets.Dust);
+            wheels.dustRight = EffectPresets.Particles(root.transform, "DustRight", Vector3.Zero, EffectPresets.Dust);
             wheels.skidWidth = 0.26f;
         }
         Sparks(root);
@@ -35,8 +35,8 @@ internal static class VehicleEffectsContent
         if (mount is not null)
         {
             NitroEffects nitro = root.AddComponent<NitroEffects>();
-            nitro.flameLeft = EffectPresets.NitroFlame(mount, "NitroFlameLeft", new Vector3(-size.X * 0.25f, 0f, -0.05f));
-            nitro.flameRight = EffectPresets.NitroFlame(mount, "NitroFlameRight", new Vector3(size.X * 0.25f, 0f, -0.05f));
+            nitro.flameLeft = EffectPresets.Particles(mount, "NitroFlameLeft", new Vector3(-size.X * 0.25f, 0f, -0.05f), EffectPresets.NitroFlame);
+            nitro.flameRight = EffectPresets.Particles(mount, "NitroFlameRight", new Vector3(size.X * 0.25f, 0f, -0.05f), EffectPresets.NitroFlame);
         }
         if (root.GetComponent<PoliceLights>() is not null) SirenGlow(root, size);
     }
@@ -46,7 +46,7 @@ internal static class VehicleEffectsContent
         Vector3 size = Footprint(root);
         EffectPresets.ContactShadow(root.transform, 0.9f, size.Z * 1.05f, projectToGround: true, root.GetComponent<Rigidbody>());
         WheelEffects wheels = root.AddComponent<WheelEffects>();
-        wheels.dustLeft = EffectPresets.Dust(root.transform, "Dust");
+        wheels.dustLeft = EffectPresets.Particles(root.transform, "Dust", Vector3.Zero, EffectPresets.Dust);
         Sparks(root);
         if (root.GetComponent<PoliceLights>() is not null) SirenGlow(root, new Vector3(1.2f, 0f, size.Z));
     }
@@ -57,14 +57,14 @@ internal static class VehicleEffectsContent
         GroundDecal shadow = EffectPresets.ContactShadow(root.transform, 3.2f, 6.5f, projectToGround: true, body);
         shadow.maxHeight = 40f;
         RotorWash wash = root.AddComponent<RotorWash>();
-        wash.wash = EffectPresets.RotorWash(root.transform);
+        wash.wash = EffectPresets.Particles(root.transform, "RotorWash", Vector3.Zero, EffectPresets.RotorWash);
         wash.rotor = root.GetComponent<HelicopterController>()?.MainRotorController;
     }
 
     private static void Sparks(GameObject root)
     {
         ImpactSparks sparks = root.AddComponent<ImpactSparks>();
-        sparks.sparks = EffectPresets.Sparks(root.transform, "Sparks");
+        sparks.sparks = EffectPresets.Particles(root.transform, "Sparks", Vector3.Zero, EffectPresets.Sparks);
     }
 
     private static void SirenGlow(GameObject root, Vector3 size)

@@ -7,12 +7,25 @@ namespace SirenCity.Game;
 internal sealed class VehicleKit
 {
     private readonly MeshBuilder _body = new();
+    private readonly bool _showcase;
 
     public GameObject Root { get; }
 
-    public VehicleKit(string name, float mass, Vector3 colliderCenter, Vector3 colliderSize)
+    private VehicleKit(string name, bool showcase)
     {
-        Root = new GameObject(name) { tag = "Player" };
+        Root = new GameObject(name);
+        _showcase = showcase;
+    }
+
+    /// <summary>
+    /// A kit for a vehicle that is only looked at, as on the garage's turntable: the same parts and lamps, no body,
+    /// colliders, wheel physics or map icon.
+    /// </summary>
+    public static VehicleKit Showcase(string name) => new(name, showcase: true);
+
+    public VehicleKit(string name, float mass, Vector3 colliderCenter, Vector3 colliderSize) : this(name, showcase: false)
+    {
+        Root.tag = "Player";
         Rigidbody body = Root.AddComponent<Rigidbody>();
         body.mass = mass;
         body.drag = 0.01f;
@@ -23,15 +36,7 @@ internal sealed class VehicleKit
         var item = Root.AddComponent<MinimapItem>();
         item.kind = MinimapItemKind.Player;
         item.color = new Color(0.2f, 0.6f, 1f, 1f);
-        var minimapEye = new GameObject("MinimapCamera");
-        minimapEye.transform.SetParent(Root.transform, false);
-        minimapEye.transform.localPosition = new Vector3(0f, 120f, 0f);
-        minimapEye.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        MinimapCamera map = minimapEye.AddComponent<MinimapCamera>();
-        map.target = Root.transform;
-        map.layers = MapLayers.MinimapMask;
-        // North up, as the HUD's "N" says.
-        map.rotateWithTarget = false;
+        MinimapEye.Attach(Root.transform);
     }
 
     public MeshBuilder Part(Color color)
@@ -51,7 +56,7 @@ internal sealed class VehicleKit
         var visual = new GameObject("Visual");
         visual.transform.SetParent(wheel.transform, false);
         WheelModel.Attach(visual.transform, radius, width, spokes);
-        if (car)
+        if (car && !_showcase)
         {
             CarWheel w = wheel.AddComponent<CarWheel>();
             w.radius = radius;

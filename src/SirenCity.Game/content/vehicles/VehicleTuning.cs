@@ -36,7 +36,7 @@ internal static class VehicleTuning
         audio.hits = Source("HitSound", VehicleSounds.Crunch, loop: false);
     }
 
-    public static void Helicopter(GameObject heli, HelicopterController controller, Transform mainRotor)
+    public static void Helicopter(GameObject heli, HelicopterController controller)
     {
         controller.HelicopterModel = heli.GetComponent<Rigidbody>()!;
         controller.HelicopterModel.drag = 1f;
@@ -52,8 +52,11 @@ internal static class VehicleTuning
         engine.volume = 0.35f;
         engine.playOnAwake = true;
         controller.HelicopterSound = engine;
+    }
 
-        // A turning rotor mast cap and an antenna disc on the roof: life on the airframe while it idles.
+    /// <summary>A turning rotor mast cap and an antenna disc on the roof: life on the airframe while it idles.</summary>
+    public static void HelicopterDetails(GameObject heli, Transform mainRotor)
+    {
         var cap = new GameObject("RotorHub");
         cap.transform.SetParent(mainRotor, false);
         cap.transform.localPosition = new Vector3(0f, 0.12f, 0f);
@@ -122,7 +125,7 @@ internal static class VehicleTuning
     {
         var wind = new GameObject("NosWindParticles");
         wind.transform.SetParent(cameraRig, false);
-        EffectPresets.NitroWind(wind.transform);
+        EffectPresets.Particles(wind.transform, "WindStreaks", new Vector3(0f, 0f, 14f), EffectPresets.NitroWind);
         wind.SetActive(false);
         return wind;
     }

@@ -12,6 +12,8 @@ public sealed class CameraControl : Behaviour
     public float distance = 10f;
     public float minDistance = 1.5f, maxDistance = 15f;
     public float maxSpeed = 0.3f;
+    /// <summary>Degrees per second the pad's look stick orbits the camera at full push.</summary>
+    public float padTurnSpeed = 120f;
     public float yMin, yMax = 80f;
     public float x, y;
     public bool control = true;
@@ -59,13 +61,19 @@ public sealed class CameraControl : Behaviour
 
     private void Orbit()
     {
-        control = !Input.GetKey(KeyCode.Space);
+        control = !PlayerActions.Camera.Hold.held;
         if (!control) return;
         float dt = Time.deltaTime;
         if (InputOutput.inUsedCameraScreen)
         {
             x += InputOutput.mouseScreenSpeed.X * dt * maxSpeed;
             y = Math.Clamp(y - InputOutput.mouseScreenSpeed.Y * dt * maxSpeed, yMin, yMax);
+        }
+        Vector2 look = PlayerActions.Camera.Look;
+        if (look != Vector2.Zero)
+        {
+            x += look.X * padTurnSpeed * dt;
+            y = Math.Clamp(y - look.Y * padTurnSpeed * 0.6f * dt, yMin, yMax);
         }
         // The camera stays with a moving vehicle even while the pointer is off the window.
         Quaternion rotation = Quaternion.Euler(y, x, 0f);

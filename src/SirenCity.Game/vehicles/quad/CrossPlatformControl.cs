@@ -62,7 +62,7 @@ public sealed class CrossPlatformControl : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C) && cameraControl is not null) cameraControl.isFollow = !cameraControl.isFollow;
+        if (PlayerActions.Camera.Follow.pressed && cameraControl is not null) cameraControl.isFollow = !cameraControl.isFollow;
     }
 
     /// <summary>The dropdown changed: the camera goes to the chosen vehicle and only that one stays live.</summary>

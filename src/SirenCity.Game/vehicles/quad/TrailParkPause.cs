@@ -2,7 +2,7 @@ using SirenCity.Engine;
 
 namespace SirenCity.Game;
 
-/// <summary>The trail park's pause card: Esc or the pause button stops time; "Back to menu" goes through the loading screen.</summary>
+/// <summary>The trail park's pause card: the pause key (Esc, Start on the pad) or the pause button stops time; "Back to menu" goes through the loading screen.</summary>
 public sealed class TrailParkPause : Behaviour
 {
     public GameObject pauseCard = null!;
@@ -19,7 +19,7 @@ public sealed class TrailParkPause : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !loadingPanel.activeSelf)
+        if (PlayerActions.General.Pause.pressed && !loadingPanel.activeSelf)
         {
             if (isPaused) Resume();
             else Pause();

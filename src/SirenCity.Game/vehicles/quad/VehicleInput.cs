@@ -4,7 +4,8 @@ namespace SirenCity.Game;
 
 /// <summary>
 /// One on-screen riding button; all buttons share the input values. On a desktop every button also polls the
-/// keyboard each frame (arrows or WASD, F front brake, B back brake, E wheelie), which overwrites the button values.
+/// quad's controls each frame (by default arrows or WASD, F front brake, B back brake, E wheelie; the pad's
+/// triggers, stick and buttons), which overwrites the button values.
 /// </summary>
 [ProcessWide]
 public sealed class VehicleInput : Behaviour, IPointerDownHandler, IPointerUpHandler
@@ -14,6 +15,10 @@ public sealed class VehicleInput : Behaviour, IPointerDownHandler, IPointerUpHan
     public static float backBrake;
     public static float steering;
     public static float forceAccelerate;
+
+    // Smoothed as the engine's own keyboard axes are, so a tapped key eases the throttle in.
+    private static InputActionAxis _gasAxis = new(PlayerActions.Quad.Reverse, PlayerActions.Quad.Throttle);
+    private static InputActionAxis _steerAxis = new(PlayerActions.Quad.SteerLeft, PlayerActions.Quad.SteerRight);
 
     /// <summary>A brake was engaged: true for the front brake, false for the back brake.</summary>
     public static event Action<bool>? StartBreak;
@@ -63,14 +68,21 @@ public sealed class VehicleInput : Behaviour, IPointerDownHandler, IPointerUpHan
     protected override void Update()
     {
         if (CrossPlatformControl.isMobile) return;
-        if (Input.GetKeyDown(KeyCode.F)) StartBreak?.Invoke(true);
-        else if (Input.GetKeyDown(KeyCode.B)) StartBreak?.Invoke(false);
-        else if (Input.GetKeyUp(KeyCode.F)) EndBreak?.Invoke(true);
-        else if (Input.GetKeyUp(KeyCode.B)) EndBreak?.Invoke(false);
-        gas = Input.GetAxis("Vertical");
-        steering = Input.GetAxis("Horizontal");
-        frontBrake = Input.GetKey(KeyCode.F) ? 1f : 0f;
-        backBrake = Input.GetKey(KeyCode.B) ? 1f : 0f;
-        forceAccelerate = Input.GetKey(KeyCode.E) ? 1f : 0f;
+        InputAction front = PlayerActions.Quad.FrontBrake, back = PlayerActions.Quad.BackBrake;
+        if (front.pressed) StartBreak?.Invoke(true);
+        else if (back.pressed) StartBreak?.Invoke(false);
+        else if (front.released) EndBreak?.Invoke(true);
+        else if (back.released) EndBreak?.Invoke(false);
+        gas = _gasAxis.value;
+        steering = _steerAxis.value;
+        frontBrake = front.value;
+        backBrake = back.value;
+        forceAccelerate = PlayerActions.Quad.Wheelie.value;
+    }
+
+    private static void ResetProcessState()
+    {
+        _gasAxis = new InputActionAxis(PlayerActions.Quad.Reverse, PlayerActions.Quad.Throttle);
+        _steerAxis = new InputActionAxis(PlayerActions.Quad.SteerLeft, PlayerActions.Quad.SteerRight);
     }
 }

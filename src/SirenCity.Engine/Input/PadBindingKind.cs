@@ -1,0 +1,8 @@
+namespace SirenCity.Engine;
+
+public enum PadBindingKind
+{
+    None,
+    Button,
+    Axis,
+}
