@@ -26,6 +26,7 @@ public partial class EngineHost
     {
         _recorder?.Dispose();
         _recorder = recorder;
+        SettleServiceWork();
         Debug.SessionNote = $"this session was being recorded to {recorder.Path}; replay it with --replay {recorder.Path}";
     }
 
@@ -34,7 +35,13 @@ public partial class EngineHost
     {
         _replayer?.Dispose();
         _replayer = replayer;
+        SettleServiceWork();
     }
+
+    // A recorded or replayed run lets worker callbacks finish before each frame drains the main-thread queue, as the
+    // headless host always does: in the window they would otherwise land in whichever frame the thread scheduler
+    // picks, and a replay would drift off its recording (a consent form a frame late misses the recorded press).
+    private static void SettleServiceWork() => MainThread.SettleOffThreadWorkBeforeDrain = true;
 
     private float TapeFrameDelta(float realDelta)
     {

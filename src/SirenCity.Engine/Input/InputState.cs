@@ -128,12 +128,27 @@ internal sealed class InputState
 
         previousGamepadConnected = gamepadConnected;
         Array.Copy(gamepadAxes, previousGamepadAxes, gamepadAxes.Length);
+        // A pad pulled out mid-press never reports the release: its held buttons let go with it.
+        if (gamepadConnected && !feed.gamepadConnected) ReleasePadButtons();
         gamepadConnected = feed.gamepadConnected;
         gamepadName = feed.gamepadName;
         Array.Copy(feed.gamepadAxes, gamepadAxes, gamepadAxes.Length);
 
         horizontal.Advance(this, unscaledDelta);
         vertical.Advance(this, unscaledDelta);
+    }
+
+    private void ReleasePadButtons()
+    {
+        for (int i = (int)KeyCode.JoystickButton0; i <= (int)KeyCode.JoystickButton19; i++)
+        {
+            if (!held[i]) continue;
+            held[i] = false;
+            down[i] = false;
+            up[i] = true;
+        }
+        for (int i = _carryKeys.Count - 1; i >= 0; i--)
+            if (_carryKeys[i].code is >= (int)KeyCode.JoystickButton0 and <= (int)KeyCode.JoystickButton19) _carryKeys.RemoveAt(i);
     }
 
     private void AdvanceTouches(InputFeed feed, float dt)

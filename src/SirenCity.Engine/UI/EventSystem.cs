@@ -33,7 +33,8 @@ public sealed class EventSystem
 
     /// <summary>
     /// True when the focus system used this frame's Enter, Esc, Backspace or Tab (it pressed a widget, went back or
-    /// stepped the focus): game keys that share those with the menus leave that frame to them.
+    /// stepped the focus) or the pad's d-pad or stick in a group that takes directions: game keys that share those with
+    /// the menus (the d-pad resets and repairs a car) leave that frame to them.
     /// </summary>
     public bool usedKeysThisFrame => Ui.Navigator.UsedKeysThisFrame;
 

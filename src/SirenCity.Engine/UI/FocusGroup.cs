@@ -29,6 +29,12 @@ public sealed class FocusGroup : Behaviour
     public bool takesNextAndPrevious { get; set; } = true;
 
     /// <summary>
+    /// Whether the arrows, the d-pad and the left stick move the focus here; off for a popup over the driving, whose
+    /// steering keys must not walk the focus to another button.
+    /// </summary>
+    public bool takesDirections { get; set; } = true;
+
+    /// <summary>
     /// Real seconds the group must have held the focus before submit and cancel act: a press the player made for
     /// the panel before (a key the window reported twice) must not answer this one too.
     /// </summary>

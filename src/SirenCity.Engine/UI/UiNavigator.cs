@@ -12,6 +12,10 @@ internal sealed class UiNavigator
     // How far a held arrow waits before it repeats, and how often it repeats then (unscaled seconds).
     private const float RepeatDelay = 0.45f;
     private const float RepeatInterval = 0.11f;
+    // The left stick counts as a direction once pushed past half way, and lets go below a third, so a stick
+    // resting off centre or wobbling at the edge neither moves the focus nor repeats a step.
+    internal const float StickPress = 0.5f;
+    internal const float StickRelease = 0.3f;
 
     private readonly UiSystem _ui;
     private readonly NavigationCommand[] _queue = new NavigationCommand[16];
@@ -26,6 +30,13 @@ internal sealed class UiNavigator
     private NavigationCommand _held;
     private bool _holding;
     private float _nextRepeat;
+    private NavigationCommand _stickHeld;
+    private bool _stickHolding;
+    private float _stickNextRepeat;
+    // A stick still pushed when a new group took the focus: it was steering, not choosing; it must come back first.
+    private bool _stickLatched;
+    // This frame's directions came (partly) from the pad's d-pad or stick.
+    private bool _padDirections;
 
     public UiNavigator(UiSystem ui) => _ui = ui;
 
@@ -33,7 +44,7 @@ internal sealed class UiNavigator
 
     public Selectable? Current => _current is not null && !_current.IsDestroyed ? _current : null;
 
-    /// <summary>True when this frame's submit, cancel or Tab step did something (the arrows share no key with the game's actions).</summary>
+    /// <summary>True when this frame's submit, cancel or Tab step did something, or a pad direction went to a group that takes directions.</summary>
     public bool UsedKeysThisFrame { get; private set; }
 
     public void Queue(NavigationCommand command)
@@ -58,11 +69,14 @@ internal sealed class UiNavigator
     public void Process(List<Canvas> roots)
     {
         UsedKeysThisFrame = false;
-        if (_ui.EventSystem.keysCaptured) _queued = 0;
-        else ReadDevices();
+        _padDirections = false;
         FocusGroup? top = FindTop(roots, out Canvas? topCanvas);
         if (top != _top)
         {
+            // A direction held into a new panel does not walk through it: a fresh press or push moves the focus.
+            _holding = false;
+            _stickHolding = false;
+            _stickLatched = StickDirection(false, default, out _);
             if (_top is not null && !_top.IsDestroyed)
             {
                 _top.remembered = Current;
@@ -73,6 +87,15 @@ internal sealed class UiNavigator
             _topSince = Time.unscaledTime;
             _current = null;
         }
+        if (_ui.EventSystem.keysCaptured)
+        {
+            // The key or stick push just captured must not also move the focus once the capture ends.
+            _queued = 0;
+            _holding = false;
+            _stickHolding = false;
+            _stickLatched = true;
+        }
+        else ReadDevices();
         if (top is null || topCanvas is null)
         {
             _queued = 0;
@@ -104,7 +127,11 @@ internal sealed class UiNavigator
                     if (top.takesNextAndPrevious) Step(top, topCanvas, c == NavigationCommand.Next);
                     break;
                 default:
+                    if (!top.takesDirections) break;
                     Move(top, topCanvas, c);
+                    // The pad's d-pad doubles as game buttons (reset, repair): a menu on top keeps it for itself. The
+                    // arrows share no key with the game's shortcuts and leave the frame to them.
+                    if (_padDirections) UsedKeysThisFrame = true;
                     break;
             }
         }
@@ -127,7 +154,63 @@ internal sealed class UiNavigator
         Direction(KeyCode.DownArrow, GamepadButton.DpadDown, NavigationCommand.Down);
         Direction(KeyCode.LeftArrow, GamepadButton.DpadLeft, NavigationCommand.Left);
         Direction(KeyCode.RightArrow, GamepadButton.DpadRight, NavigationCommand.Right);
+        Stick();
     }
+
+    // The left stick steps like a held arrow: once on the push, again after the pause, then at the repeat rate.
+    private void Stick()
+    {
+        bool pushed = StickDirection(_stickHolding, _stickHeld, out NavigationCommand command);
+        if (_stickLatched)
+        {
+            if (pushed) return;
+            _stickLatched = false;
+        }
+        if (!pushed)
+        {
+            _stickHolding = false;
+            return;
+        }
+        float now = Time.unscaledTime;
+        _padDirections = true; // pushed: a step now or a repeat later, the stick is the menu's this frame
+        if (!_stickHolding || command != _stickHeld)
+        {
+            Queue(command);
+            _stickHeld = command;
+            _stickHolding = true;
+            _stickNextRepeat = now + RepeatDelay;
+            return;
+        }
+        if (now < _stickNextRepeat) return;
+        _stickNextRepeat = now + RepeatInterval;
+        Queue(command);
+    }
+
+    // The stick's direction by its larger axis; a held direction stays until its axis falls below the release.
+    private static bool StickDirection(bool holding, NavigationCommand held, out NavigationCommand command)
+    {
+        float x = Input.GetGamepadAxis(GamepadAxis.LeftStickX), y = Input.GetGamepadAxis(GamepadAxis.LeftStickY);
+        command = held;
+        if (holding)
+        {
+            float along = held switch
+            {
+                NavigationCommand.Up => y,
+                NavigationCommand.Down => -y,
+                NavigationCommand.Left => -x,
+                _ => x,
+            };
+            // Swinging the stick over to another direction hands over at once; only falling back to centre lets go.
+            if (along >= StickRelease && !(MathF.Max(MathF.Abs(x), MathF.Abs(y)) >= StickPress && Dominant(x, y) != held)) return true;
+        }
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickPress) return false;
+        command = Dominant(x, y);
+        return true;
+    }
+
+    private static NavigationCommand Dominant(float x, float y)
+        => MathF.Abs(x) > MathF.Abs(y) ? (x > 0f ? NavigationCommand.Right : NavigationCommand.Left)
+            : y > 0f ? NavigationCommand.Up : NavigationCommand.Down;
 
     // A press moves once; held, it repeats after a pause, as menus do.
     private void Direction(KeyCode key, GamepadButton pad, NavigationCommand command)
@@ -135,6 +218,7 @@ internal sealed class UiNavigator
         KeyCode padKey = (KeyCode)pad;
         if (Input.GetKeyDown(key) || Input.GetKeyDown(padKey))
         {
+            _padDirections |= Input.GetKey(padKey);
             Queue(command);
             _held = command;
             _holding = true;
@@ -149,6 +233,7 @@ internal sealed class UiNavigator
         }
         if (Time.unscaledTime < _nextRepeat) return;
         _nextRepeat = Time.unscaledTime + RepeatInterval;
+        _padDirections |= Input.GetKey(padKey);
         Queue(command);
     }
 

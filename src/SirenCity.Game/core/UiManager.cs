@@ -87,11 +87,20 @@ public class UiManager : Behaviour
 
     public void Pause()
     {
+        PauseGame();
+        AllAds_Placements.Instance?.ShowGamePlayPauseAds();
+    }
+
+    /// <summary>
+    /// The pause without the pause ads, for a pause the player did not ask for (the pad went away): a full-screen ad
+    /// must not cover the notice, nor ask to be closed by a player whose pad is gone.
+    /// </summary>
+    public void PauseGame()
+    {
         Time.timeScale = 0f;
         Show(PausePanel, true);
         Click();
         AudioListener.volume = 0f;
-        AllAds_Placements.Instance?.ShowGamePlayPauseAds();
     }
 
     public void Resume()

@@ -72,6 +72,15 @@ public sealed class PrivacyChoices : Behaviour
         _busy = false;
         openButton.interactable = true;
         ShowStatus();
+        GiveFocusBack();
+    }
+
+    // The button went grey while the form was up, so the focus moved off it; a keyboard or pad player carries on
+    // from where they were, not from the top of the settings.
+    private void GiveFocusBack()
+    {
+        FocusGroup? group = openButton.GetComponentInParent<FocusGroup>();
+        if (group != null) group.Select(openButton);
     }
 
     private void Failed(FormError? error)
@@ -80,6 +89,7 @@ public sealed class PrivacyChoices : Behaviour
         _busy = false;
         openButton.interactable = true;
         statusText.text = Unavailable;
+        GiveFocusBack();
     }
 
     private void ShowStatus()

@@ -3,8 +3,8 @@ using SirenCity.Engine;
 namespace SirenCity.Game;
 
 /// <summary>
-/// The HUD's panels the keyboard works in: the pause card, the briefing, the two result panels and the phone with
-/// its pages. Each is a focus group, so the arrows move between its buttons, Enter presses and Esc or Backspace
+/// The HUD's panels the keyboard and the pad work in: the pause card, the radio call, the briefing, the two result
+/// panels, the cut-scene's skip button and the phone with its pages. Each is a focus group, so the arrows move between its buttons, Enter presses and Esc or Backspace
 /// goes back; the driving controls under them stay out of the focus. On the phone Tab keeps its HUD meaning.
 /// </summary>
 internal static class HudFocus
@@ -17,19 +17,30 @@ internal static class HudFocus
         Group(ui.MissionPanel, "GoButton", "DeclineButton", HudKeyboard.StepSettle);
         Group(ui.MissionCompleted, "NextButton", "NextButton", HudKeyboard.StepSettle);
         Group(ui.MissionFailed, "GoOnButton", "GoOnButton", HudKeyboard.StepSettle);
+        // The radio call comes up over the driving: Enter or the pad's A takes it, but the steering keys and the
+        // stick must not walk the focus over to DECLINE, and Esc stays the pause key.
+        FocusGroup offer = Group(ui.MissionAlertPopUp, "AcceptButton", null, HudKeyboard.StepSettle);
+        offer.takesDirections = false;
+        offer.takesNextAndPrevious = false;
+        // The opening cut-scene's skip button: A skips it as Enter does; the press that said GO must not skip too.
+        if (ui.cutseenButton is null) throw new InvalidOperationException("the HUD has no cut-scene skip button");
+        FocusGroup skip = ui.cutseenButton.AddComponent<FocusGroup>();
+        skip.settleSeconds = HudKeyboard.StepSettle;
+        skip.takesNextAndPrevious = false;
 
         GameObject phone = ui.phoneSettings.PhonePanel ?? throw new InvalidOperationException("the HUD has no phone panel");
         Phone(phone, ui).firstSelected = Find(phone, "Kind 0");
         foreach (GameObject page in ui.phoneSettings.vehiclePanel) Phone(page, ui).firstSelected = Find(page, "Vehicle 0");
     }
 
-    private static void Group(GameObject? panel, string first, string cancel, float settle)
+    private static FocusGroup Group(GameObject? panel, string first, string? cancel, float settle)
     {
         if (panel is null) throw new InvalidOperationException($"a HUD panel with the button '{first}' is missing");
         FocusGroup group = panel.AddComponent<FocusGroup>();
         group.settleSeconds = settle;
         group.firstSelected = Find(panel, first);
-        group.cancelButton = Find(panel, cancel);
+        if (cancel is not null) group.cancelButton = Find(panel, cancel);
+        return group;
     }
 
     private static FocusGroup Phone(GameObject panel, UiManager ui)

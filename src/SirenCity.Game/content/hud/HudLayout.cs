@@ -82,6 +82,7 @@ internal static class HudLayout
         ui.loadingPanel = HudPanels.Loading(root.transform);
         GameObject fade = HudPanels.Fade(root.transform);
         HudFocus.Register(ui);
+        HudPadNotice.AddTo(ui);
 
         var parts = new HudParts
         {

@@ -30,12 +30,15 @@ internal static class TrailUi
         GameObject mobile = TouchSet(canvas);
 
         var pauseButton = FrontendUi.Button("PauseButton", canvas, "PAUSE", FrontendUi.TopRight, new Vector2(-120, -60), new Vector2(200, 76), FrontendUi.PanelLight, null, 30);
-        GameObject card = PauseCard(canvas, out Button resume, out Button back);
+        GameObject card = PauseCard(canvas, out Button resume, out Button back, out Dropdown choice, out GameObject padNotice);
         Loading loading = LoadingPanelContent.Build(canvas, LoadingPanelContent.Kind.Gameplay);
 
         var pause = canvasGo.AddComponent<TrailParkPause>();
         pause.pauseCard = card;
         pause.loadingPanel = loading.gameObject;
+        pause.vehicles = vehicles;
+        pause.vehicleChoice = choice;
+        pause.padNotice = padNotice;
         pauseButton.onClick.AddListener(pause.Pause);
         resume.onClick.AddListener(pause.Resume);
         back.onClick.AddListener(pause.BackToMenu);
@@ -96,13 +99,44 @@ internal static class TrailUi
         return set;
     }
 
-    private static GameObject PauseCard(Transform canvas, out Button resume, out Button back)
+    // The card is where a pad player changes vehicle: the riding screen's own dropdown stays off the focus, since
+    // the arrows and the stick steer there.
+    private static GameObject PauseCard(Transform canvas, out Button resume, out Button back, out Dropdown choice, out GameObject padNotice)
     {
         var panel = FrontendUi.Stretch("PausePanel", canvas);
         panel.AddComponent<Image>().color = FrontendUi.Dim;
-        var card = FrontendUi.Card("PauseCard", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(760, 440), "PAUSED", FrontendUi.Green);
-        resume = FrontendUi.Button("ResumeButton", card.transform, "RESUME", FrontendUi.Center, new Vector2(0, 20), new Vector2(480, 96), FrontendUi.Blue);
-        back = FrontendUi.Button("BackToMenuButton", card.transform, "Back to menu", FrontendUi.Center, new Vector2(0, -110), new Vector2(480, 96), FrontendUi.PanelLight);
+        var card = FrontendUi.Card("PauseCard", panel.transform, FrontendUi.Center, Vector2.Zero, new Vector2(760, 580), "PAUSED", FrontendUi.Green);
+        choice = VehicleChoice(card.transform);
+        resume = FrontendUi.Button("ResumeButton", card.transform, "RESUME", FrontendUi.Center, new Vector2(0, -20), new Vector2(480, 96), FrontendUi.Blue);
+        back = FrontendUi.Button("BackToMenuButton", card.transform, "Back to menu", FrontendUi.Center, new Vector2(0, -150), new Vector2(480, 96), FrontendUi.PanelLight);
+        FrontendUi.Focus(panel, resume, resume);
+        padNotice = PadNotice(card.transform);
         return panel;
+    }
+
+    private static Dropdown VehicleChoice(Transform card)
+    {
+        FrontendUi.Label(card, "Vehicle", 26, FrontendUi.Center, new Vector2(-250, 110), new Vector2(200, 40), FrontendUi.Muted, TextAnchor.MiddleLeft);
+        var node = FrontendUi.Node("VehicleChoice", card, FrontendUi.Center, new Vector2(70, 110), new Vector2(440, 72));
+        node.AddComponent<Image>().color = FrontendUi.PanelLight;
+        FrontendUi.Label(node.transform, "<", 32, FrontendUi.Left, new Vector2(30, 0), new Vector2(40, 60), FrontendUi.Muted);
+        var caption = FrontendUi.Label(node.transform, "", 30, FrontendUi.Center, Vector2.Zero, new Vector2(340, 60), FrontendUi.Ink, TextAnchor.MiddleCenter, "Caption");
+        FrontendUi.Label(node.transform, ">", 32, FrontendUi.Right, new Vector2(-30, 0), new Vector2(40, 60), FrontendUi.Muted);
+        var dropdown = node.AddComponent<Dropdown>();
+        dropdown.captionText = caption;
+        dropdown.listColor = FrontendUi.Panel;
+        dropdown.itemHeight = 60f;
+        return dropdown;
+    }
+
+    // Over the card's title while the pause is a lost pad's doing.
+    private static GameObject PadNotice(Transform card)
+    {
+        var notice = FrontendUi.Node("PadDisconnectedNotice", card, FrontendUi.Top, new Vector2(0, -66), new Vector2(760, 132));
+        notice.AddComponent<Image>().color = FrontendUi.Red;
+        FrontendUi.Label(notice.transform, HudPadNotice.Title, 44, FrontendUi.Top, new Vector2(0, -42), new Vector2(720, 60), FrontendUi.Ink);
+        FrontendUi.Label(notice.transform, HudPadNotice.Hint, 28, FrontendUi.Bottom, new Vector2(0, 34), new Vector2(720, 44), FrontendUi.Ink);
+        notice.SetActive(false);
+        return notice;
     }
 }
