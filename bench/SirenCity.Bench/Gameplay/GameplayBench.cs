@@ -54,6 +54,7 @@ public static class GameplayBench
         GameBoot.Configure(host);
         Console.WriteLine($"shadows: {QualitySettings.shadows}");
         double empty = Measure("empty window", frames / 2, warmup / 4, () => host.Frame(1f / 60f));
+        double emptyCpu = _lastCpu;
         host.LoadSceneNow(GameScenes.Gameplay);
         for (int i = 0; i < 30; i++) host.Frame(1f / 60f);
         StartDriving();
@@ -65,7 +66,7 @@ public static class GameplayBench
             else Steer();
             host.Frame(1f / 60f);
         });
-        Console.WriteLine($"{label}: median {median / empty:0.0}x, p99 {_lastP99 / empty:0.0}x the empty window's median");
+        Console.WriteLine($"{label}: median {median / empty:0.0}x, p99 {_lastP99 / empty:0.0}x the empty window's median; processor time {_lastCpu / emptyCpu:0.0}x the empty window's");
         if (screenshot is not null)
         {
             host.RequestScreenshot(Path.GetFullPath(screenshot));
@@ -144,19 +145,35 @@ public static class GameplayBench
     {
         for (int i = 0; i < warmup; i++) frame();
         var samples = new double[frames];
+        // Processor time is read outside the allocation window: the process handle it comes through is an object.
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
+        int allocatingFrames = 0;
+        long worstFrame = 0;
         for (int i = 0; i < frames; i++)
         {
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             frame();
             samples[i] = sw.Elapsed.TotalMilliseconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            if (frameBytes > 0) allocatingFrames++;
+            worstFrame = Math.Max(worstFrame, frameBytes);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(samples);
         Console.WriteLine($"{label}: {frames} frames, median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms");
         Console.WriteLine($"{label}: {allocated / (double)frames:0.0} B allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections, {EngineHost.Current?.ObjectCount} objects");
+        // The allocation check: steady play allocates nothing, so any frame that does is named with its size.
+        Console.WriteLine(allocatingFrames == 0
+            ? $"{label}: allocation check: met, 0 of {frames} frames allocated"
+            : $"{label}: allocation check: NOT met, {allocatingFrames} of {frames} frames allocated (worst {worstFrame} B)");
+        // Processor time of every thread (the software rasteriser's too): steadier than wall time on a busy machine.
+        Console.WriteLine($"{label}: {cpu:0.00} ms of processor time per frame");
+        _lastCpu = cpu;
         if (EngineHost.Current is { } h)
         {
             RenderFrameStats st = h.RenderStats;
@@ -175,4 +192,5 @@ public static class GameplayBench
     }
 
     private static double _lastP99;
+    private static double _lastCpu;
 }

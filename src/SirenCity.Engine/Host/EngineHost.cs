@@ -62,6 +62,9 @@ public partial class EngineHost : IDisposable
     public IReadOnlyList<GameObject> Roots => World.Roots;
     public IReadOnlyList<GameObject> AllObjects => World.Objects;
 
+    /// <summary>Counts scene loads, so a renderer can tell a new scene from the last one.</summary>
+    internal int ScenesLoaded { get; private set; }
+
     internal void RequestQuit() => _quitRequested = true;
 
     internal void RequestSceneLoad(int buildIndex)
@@ -86,6 +89,7 @@ public partial class EngineHost : IDisposable
         Preferences.Flush();
         World.DestroySceneObjects();
         World.ActiveScene = new Scene(buildIndex, name);
+        ScenesLoaded++;
         Time._levelLoadTime = Time._time;
         using (World.BeginBuild())
         {

@@ -84,10 +84,10 @@ public static class KeyNames
         {
             GamepadButton.LeftStick => "LS",
             GamepadButton.RightStick => "RS",
-            GamepadButton.DpadUp => "D-UP",
-            GamepadButton.DpadDown => "D-DOWN",
-            GamepadButton.DpadLeft => "D-LEFT",
-            GamepadButton.DpadRight => "D-RIGHT",
+            GamepadButton.DpadUp => "D↑",
+            GamepadButton.DpadDown => "D↓",
+            GamepadButton.DpadLeft => "D←",
+            GamepadButton.DpadRight => "D→",
             _ => Of(pad.Button).ToUpperInvariant(),
         },
         PadBindingKind.Axis => pad.Axis switch

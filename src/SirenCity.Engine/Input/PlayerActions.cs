@@ -111,6 +111,6 @@ public static class PlayerActions
         public static readonly InputAction Decline = Define(ControlGroup.General, "Decline", "Decline offer", KeyCode.N, KeyCode.None, P(GamepadButton.LeftShoulder));
         public static readonly InputAction Siren = Define(ControlGroup.General, "Siren", "Siren lights", KeyCode.L, KeyCode.None, P(GamepadButton.East));
         public static readonly InputAction Swap = Define(ControlGroup.General, "Swap", "Swap vehicle", KeyCode.E, KeyCode.None, P(GamepadButton.North));
-        public static readonly InputAction Help = Define(ControlGroup.General, "Help", "Help: all keys", KeyCode.F1, KeyCode.None, PadBinding.None);
+        public static readonly InputAction Help = Define(ControlGroup.General, "Help", "Help: all keys", KeyCode.F1, KeyCode.None, P(GamepadButton.LeftStick));
     }
 }

@@ -12,9 +12,7 @@ namespace SirenCity.Platform.Raylib;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly NativeResources _res = new();
-    private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
-    private readonly List<InstanceBatch> _usedBatches = new();
-    private readonly Stack<InstanceBatch> _spareBatches = new();
+    private readonly InstanceGroups _groups = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _singles = new();
@@ -28,7 +26,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly ScreenTarget _screenTarget = new();
     private Rect _screenPx;
     private Light? _shadowSun;
+    // The surface programs by (textured, instanced, shadows, fog mode), compiled on first use; _mesh, _meshTextured
+    // and _instanced are the current camera's.
+    private readonly SurfaceShader?[] _surfaces = new SurfaceShader?[32];
     private SurfaceShader? _mesh;
+    private SurfaceShader? _meshTextured;
     private SurfaceShader? _instanced;
     private RlShader _copy;
     private RlShader _detail;
@@ -39,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Why the last screenshot could not be written (one line), or null when it was.</summary>
     public string? ScreenshotFailure { get; private set; }
     private RenderWorld? _world;
+    private int _scenesUploaded;
 
     /// <summary>A mesh drawn at least this many times with a plain lit material goes out as one instanced call.</summary>
     public int InstancingThreshold { get; set; } = 4;
@@ -49,8 +52,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void EnsureReady()
     {
         if (_ready) return;
-        _mesh = new SurfaceShader(ShaderSources.MeshVs, instanced: false);
-        _instanced = new SurfaceShader(ShaderSources.InstancedVs, instanced: true);
         _copy = Rl.LoadShaderFromMemory(null, ShaderSources.CopyFs);
         _detail = Rl.LoadShaderFromMemory(null, ShaderSources.DetailEnhanceFs);
         if (!Rl.IsShaderValid(_copy) || !Rl.IsShaderValid(_detail)) throw new InvalidOperationException("an image shader did not compile (see raylib's log above)");
@@ -72,6 +73,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _world = rw;
         rw.BeginFrame();
         _res.FreeReleased();
+        UploadSceneMeshes(host);
         List<Camera> cameras = rw.SortCameras();
         RenderShadowMap(rw);
 
@@ -148,6 +150,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             ScreenshotFailure = SaveScreen(path);
         }
         Rl.EndDrawing();
+    }
+
+    // On the first frame of a scene, every mesh in it goes to the GPU, the hidden ones too: a city block or a car
+    // part first seen in play would otherwise upload (and allocate) mid-drive, a hitch on the frame it comes into view.
+    private void UploadSceneMeshes(EngineHost host)
+    {
+        if (host.ScenesLoaded == _scenesUploaded) return;
+        _scenesUploaded = host.ScenesLoaded;
+        IReadOnlyList<GameObject> objects = host.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<MeshFilter>()?.sharedMesh is { } mesh) _res.TryGetMesh(mesh, out _);
     }
 
     public bool RequestScreenshot(string path)
@@ -307,7 +320,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void SetFrameUniforms(RenderWorld rw, Camera cam)
     {
         Light? sun = rw.Sun;
-        Vector3 dir = sun is null ? new Vector3(0, -1, 0) : CoordinateFrame.Direction(sun.transform.forward);
+        Vector3 dir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(CoordinateFrame.Direction(sun.transform.forward));
         Vector3 lc = Vector3.Zero;
         if (sun is not null) lc = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
         Color a = RenderSettings.ambientLight;
@@ -316,14 +329,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int mode = RenderSettings.fog && !cam.orthographic ? (int)RenderSettings.fogMode : 0;
         var fogParams = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         Vector3 eye = CoordinateFrame.Point(cam.transform.position);
-        _mesh!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
-        _instanced!.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), mode, fogParams);
-        _order.From = cam.transform.position;
         bool shadowed = cam == _shadowCamera && _shadowSun is not null;
+        _mesh = Surface(textured: false, instanced: false, shadowed, mode);
+        _meshTextured = Surface(textured: true, instanced: false, shadowed, mode);
+        _instanced = Surface(textured: false, instanced: true, shadowed, mode);
+        _mesh.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
+        _meshTextured.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
+        _instanced.SetFrame(dir, lc, new Vector3(a.r, a.g, a.b), eye, new Vector3(f.r, f.g, f.b), fogParams);
+        _order.From = cam.transform.position;
+        if (!shadowed) return;
         Matrix4x4 lvp = _shadowPass.LightViewProjection;
-        float strength = _shadowSun?.shadowStrength ?? 0f, bias = _shadowSun?.shadowBias ?? 0f;
-        _mesh.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
-        _instanced.SetShadows(shadowed, _shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        float strength = _shadowSun!.shadowStrength, bias = _shadowSun.shadowBias;
+        _mesh.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        _meshTextured.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+        _instanced.SetShadows(_shadowPass.DepthTexture, _shadowPass.Size, lvp, strength, bias);
+    }
+
+    private SurfaceShader Surface(bool textured, bool instanced, bool shadows, int fogMode)
+    {
+        fogMode = Math.Clamp(fogMode, 0, 3);
+        int key = (textured ? 16 : 0) + (instanced ? 8 : 0) + (shadows ? 4 : 0) + fogMode;
+        return _surfaces[key] ??= new SurfaceShader(instanced ? ShaderSources.InstancedVs : ShaderSources.MeshVs, instanced, textured, shadows, fogMode);
     }
 
     private void DrawVisible(RenderWorld rw)
@@ -342,40 +368,32 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             if (Instanceable(mat))
             {
-                Mesh mesh = r.Mesh!;
-                if (!_batches.TryGetValue(mesh, out InstanceBatch? batch))
-                {
-                    // Batches live for one pass and go back to a pool: a city has thousands of distinct meshes, and
-                    // keeping a batch per mesh ever seen allocated a little more on every new street.
-                    if (_spareBatches.TryPop(out batch)) batch.Mesh = mesh;
-                    else batch = new InstanceBatch(mesh);
-                    _batches[mesh] = batch;
-                }
-                if (batch.Count == 0) _usedBatches.Add(batch);
-                batch.Add(r, mat.color);
+                _groups.Add(r, r.Mesh!, mat.color);
                 continue;
             }
             _singles.Add(r);
         }
-        for (int i = 0; i < _usedBatches.Count; i++)
+        _groups.Build();
+        for (int g = 0; g < _groups.Count; g++)
         {
-            InstanceBatch b = _usedBatches[i];
-            if (b.Count >= InstancingThreshold && _res.TryGetMesh(b.Mesh, out Raylib_cs.Mesh native))
+            int count = _groups.CountOf(g);
+            if (count >= InstancingThreshold && _res.TryGetMesh(_groups.MeshOf(g), out Raylib_cs.Mesh native))
             {
                 _instanced!.SetLit(true);
                 _instanced.SetColorAndTexture(Color.white, _white);
-                fixed (Matrix4x4* m = b.Matrices) Rl.DrawMeshInstanced(native, _instanced.Material, m, b.Count);
+                fixed (Matrix4x4* m = &_groups.FirstMatrix(g)) Rl.DrawMeshInstanced(native, _instanced.Material, m, count);
                 rw.Stats.DrawCalls++;
             }
             else
             {
-                for (int k = 0; k < b.Count; k++) DrawOne(rw, b.Renderers[k], b.Renderers[k].sharedMaterial ?? GameObject.DefaultMaterial);
+                for (int k = 0; k < count; k++)
+                {
+                    MeshRenderer r = _groups.RendererOf(g, k);
+                    DrawOne(rw, r, r.sharedMaterial ?? GameObject.DefaultMaterial);
+                }
             }
-            b.Clear();
-            _spareBatches.Push(b);
         }
-        _usedBatches.Clear();
-        _batches.Clear();
+        _groups.Clear();
         // After the batches: single meshes are mostly ground, roads and merged city blocks, behind everything else.
         for (int i = 0; i < _singles.Count; i++) DrawOne(rw, _singles[i], _singles[i].sharedMaterial ?? GameObject.DefaultMaterial);
         _singles.Clear();
@@ -391,10 +409,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawOne(RenderWorld rw, MeshRenderer r, Material mat)
     {
         if (!_res.TryGetMesh(r.Mesh!, out Raylib_cs.Mesh native)) return;
-        SurfaceShader s = _mesh!;
+        SurfaceShader s = mat.mainTexture is null ? _mesh! : _meshTextured!;
         s.SetLit(mat.shader.name == Engine.Shader.StandardName);
         Raylib_cs.Texture2D tex = mat.mainTexture is { } t ? _res.Texture(t) : _white;
-        s.SetTextureTransform(mat.mainTexture is null ? Vector2.One : mat.mainTextureScale, mat.mainTexture is null ? Vector2.Zero : mat.mainTextureOffset);
+        if (mat.mainTexture is not null) s.SetTextureTransform(mat.mainTextureScale, mat.mainTextureOffset);
         s.SetColorAndTexture(mat.color, tex);
         Rl.DrawMesh(native, s.Material, CoordinateFrame.Model(r.transform.localToWorldMatrix));
         rw.Stats.DrawCalls++;
@@ -429,8 +447,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _shadowPass.Dispose();
         _effects.Dispose();
         _res.Dispose();
-        _mesh?.Dispose();
-        _instanced?.Dispose();
+        for (int i = 0; i < _surfaces.Length; i++)
+        {
+            _surfaces[i]?.Dispose();
+            _surfaces[i] = null;
+        }
         Rl.UnloadShader(_copy);
         Rl.UnloadShader(_detail);
         _ready = false;

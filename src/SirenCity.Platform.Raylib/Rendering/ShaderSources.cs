@@ -4,7 +4,6 @@ namespace SirenCity.Platform.Raylib;
 internal static class ShaderSources
 {
     public const string MeshVs = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -17,19 +16,26 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragTint;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLight;
+        #endif
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
             fragTint = vertexColor;
+            #ifdef SHADOWS
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // The two surface vertex shaders come without a version line, like the surface fragment shader below.
     // DrawMeshInstanced sets mvp to view*projection; the model matrix comes per instance, with the instance's
     // colour packed into its bottom row (an affine matrix has (0,0,0,1) there).
     public const string InstancedVs = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -41,6 +47,10 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragTint;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLight;
+        #endif
         void main() {
             mat4 m = instanceTransform;
             fragTint = vec4(m[0][3], m[1][3], m[2][3], 1.0) * vertexColor;
@@ -51,12 +61,17 @@ internal static class ShaderSources
             vec3 invSq = vec3(1.0 / dot(m3[0], m3[0]), 1.0 / dot(m3[1], m3[1]), 1.0 / dot(m3[2], m3[2]));
             fragNormal = normalize(m3 * (vertexNormal * invSq));
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
+            #ifdef SHADOWS
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * wp;
         }
         """;
 
+    // Written without a version line: SurfaceShader puts one on with the variant's defines, TEXTURED for materials
+    // with a picture, SHADOWS for the shadow-map level and FOG_MODE (0 none, 1 linear, 2 exponential, 3 squared). What a variant does not use is
+    // compiled out: behind run-time switches a software rasteriser still paid for every branch on every pixel.
     public const string SurfaceFs = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -69,18 +84,17 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform int fogMode;
         uniform vec3 fogParams;
-        uniform int shadowOn;
-        uniform mat4 lightVP;
+        out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 fragLight;
         uniform sampler2DShadow shadowMap;
         uniform vec3 shadowParams; // texel size, strength, depth bias
-        out vec4 finalColor;
-        // Share of the sun reaching the point. The map compares in the sampler with linear filtering (each lookup
-        // blends four texels); two lookups half a texel apart either way soften the edge further.
-        float SunVisible(vec3 wp, vec3 n) {
-            vec4 lp = lightVP * vec4(wp + n * 0.04, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+        // Share of the sun reaching the point, from its place in the map (the sun's projection is orthographic, so
+        // the vertex shader's place, nudged along the normal against acne, interpolates exactly). The map compares
+        // in the sampler with linear filtering (each lookup blends four texels); two lookups half a texel apart
+        // either way soften the edge further.
+        float SunVisible(vec3 p) {
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float ref = p.z - shadowParams.z;
             vec2 d = vec2(shadowParams.x * 0.6, -shadowParams.x * 0.6);
@@ -90,19 +104,31 @@ internal static class ShaderSources
             float edge = clamp(min(e.x, e.y) * 12.0, 0.0, 1.0);
             return mix(1.0, s, edge);
         }
+        #endif
         void main() {
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            #else
+            vec4 base = colDiffuse * fragTint;
+            #endif
             vec3 c = base.rgb;
+            vec3 toEye = viewPos - fragPosition;
+            float d = length(toEye);
             if (lit != 0) {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 l = normalize(-lightDir);
+                vec3 l = -lightDir;
                 float diff = max(dot(n, l), 0.0);
-                vec3 v = normalize(viewPos - fragPosition);
+                vec3 v = toEye / max(d, 0.0001);
                 vec3 h = normalize(l + v);
-                float shine = pow(max(dot(n, h), 0.0), 32.0) * 0.15 * step(0.0001, diff);
+                // The 32nd power by squaring: pow() is a log and an exp on every pixel.
+                float sh = max(dot(n, h), 0.0);
+                sh *= sh; sh *= sh; sh *= sh; sh *= sh; sh *= sh;
+                float shine = sh * 0.15 * step(0.0001, diff);
                 float sun = 1.0;
-                if (shadowOn != 0 && diff > 0.0) sun = mix(1.0, SunVisible(fragPosition, n), shadowParams.y);
+                #ifdef SHADOWS
+                if (diff > 0.0) sun = mix(1.0, SunVisible(fragLight), shadowParams.y);
+                #endif
                 // Cheap ambient occlusion: faces turned to the ground (wheel arches, sills, undersides) and the
                 // feet of walls get less of the sky.
                 float under = clamp(-n.y, 0.0, 1.0);
@@ -110,11 +136,16 @@ internal static class ShaderSources
                 float ao = 1.0 - 0.45 * under - 0.25 * low * (1.0 - abs(n.y));
                 c = c * (ambientColor * ao + lightColor * diff * sun) + lightColor * shine * sun;
             }
-            float d = length(viewPos - fragPosition);
+            #if FOG_MODE == 1
+            float f = (d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
+            #elif FOG_MODE == 2
+            float f = 1.0 - exp(-d * fogParams.x);
+            #elif FOG_MODE == 3
+            float x = d * fogParams.x;
+            float f = 1.0 - exp(-x * x);
+            #else
             float f = 0.0;
-            if (fogMode == 1) f = (d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
-            else if (fogMode == 2) f = 1.0 - exp(-d * fogParams.x);
-            else if (fogMode == 3) f = 1.0 - exp(-(d * fogParams.x) * (d * fogParams.x));
+            #endif
             finalColor = vec4(mix(c, fogColor, clamp(f, 0.0, 1.0)), base.a);
         }
         """;

@@ -13,9 +13,7 @@ namespace SirenCity.Platform.Raylib;
 internal sealed unsafe class ShadowMapPass : IDisposable
 {
     private readonly List<MeshRenderer> _casters = new();
-    private readonly Dictionary<Mesh, InstanceBatch> _batches = new();
-    private readonly List<InstanceBatch> _used = new();
-    private readonly Stack<InstanceBatch> _spare = new();
+    private readonly InstanceGroups _groups = new();
     private RlShader _depth, _depthInstanced;
     private Raylib_cs.Material _material, _materialInstanced;
     private uint _fbo, _depthTexture;
@@ -72,43 +70,25 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
     private void DrawCasters(RenderWorld rw, NativeResources res, int threshold)
     {
-        for (int i = 0; i < _casters.Count; i++)
+        for (int i = 0; i < _casters.Count; i++) _groups.Add(_casters[i], _casters[i].Mesh!, Color.white);
+        _groups.Build();
+        for (int g = 0; g < _groups.Count; g++)
         {
-            MeshRenderer r = _casters[i];
-            Mesh mesh = r.Mesh!;
-            if (!_batches.TryGetValue(mesh, out InstanceBatch? b))
+            if (!res.TryGetMesh(_groups.MeshOf(g), out Raylib_cs.Mesh native)) continue;
+            int count = _groups.CountOf(g);
+            if (count >= threshold)
             {
-                if (_spare.TryPop(out b)) b.Mesh = mesh;
-                else b = new InstanceBatch(mesh);
-                _batches[mesh] = b;
+                fixed (Matrix4x4* m = &_groups.FirstMatrix(g)) Rl.DrawMeshInstanced(native, _materialInstanced, m, count);
+                rw.Stats.DrawCalls++;
+                continue;
             }
-            if (b.Count == 0) _used.Add(b);
-            b.Add(r, Color.white);
-        }
-        for (int i = 0; i < _used.Count; i++)
-        {
-            InstanceBatch b = _used[i];
-            if (res.TryGetMesh(b.Mesh, out Raylib_cs.Mesh native))
+            for (int k = 0; k < count; k++)
             {
-                if (b.Count >= threshold)
-                {
-                    fixed (Matrix4x4* m = b.Matrices) Rl.DrawMeshInstanced(native, _materialInstanced, m, b.Count);
-                    rw.Stats.DrawCalls++;
-                }
-                else
-                {
-                    for (int k = 0; k < b.Count; k++)
-                    {
-                        Rl.DrawMesh(native, _material, CoordinateFrame.Model(b.Renderers[k].transform.localToWorldMatrix));
-                        rw.Stats.DrawCalls++;
-                    }
-                }
+                Rl.DrawMesh(native, _material, CoordinateFrame.Model(_groups.RendererOf(g, k).transform.localToWorldMatrix));
+                rw.Stats.DrawCalls++;
             }
-            b.Clear();
-            _spare.Push(b);
         }
-        _used.Clear();
-        _batches.Clear();
+        _groups.Clear();
     }
 
     private bool Ensure(int size)

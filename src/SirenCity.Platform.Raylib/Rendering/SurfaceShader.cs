@@ -4,16 +4,21 @@ using RlShader = Raylib_cs.Shader;
 
 namespace SirenCity.Platform.Raylib;
 
-/// <summary>One compiled surface program (per-object or instanced) with its uniform locations looked up once.</summary>
+/// <summary>
+/// One compiled surface program (per-object or instanced; textured or not; with or without sun shadows; one fog
+/// mode) with its uniform locations looked up once.
+/// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
     public readonly RlShader Shader;
     public readonly Raylib_cs.Material Material;
-    private readonly int _texST, _lit, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams, _shadowOn, _lightVP, _shadowParams;
+    private readonly int _texST, _lit, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams, _lightVP, _shadowParams;
 
-    public SurfaceShader(string vertex, bool instanced)
+    public SurfaceShader(string vertex, bool instanced, bool textured, bool shadows, int fogMode)
     {
-        Shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.SurfaceFs);
+        Shadows = shadows;
+        string defines = $"#version 330\n{(textured ? "#define TEXTURED\n" : "")}{(shadows ? "#define SHADOWS\n" : "")}#define FOG_MODE {fogMode}\n";
+        Shader = Rl.LoadShaderFromMemory(defines + vertex, defines + ShaderSources.SurfaceFs);
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("the surface shader did not compile (see raylib's log above)");
         if (instanced)
             unsafe { Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform"); }
@@ -24,9 +29,7 @@ internal sealed class SurfaceShader : IDisposable
         _ambient = Rl.GetShaderLocation(Shader, "ambientColor");
         _viewPos = Rl.GetShaderLocation(Shader, "viewPos");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
-        _fogMode = Rl.GetShaderLocation(Shader, "fogMode");
         _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
-        _shadowOn = Rl.GetShaderLocation(Shader, "shadowOn");
         _lightVP = Rl.GetShaderLocation(Shader, "lightVP");
         _shadowParams = Rl.GetShaderLocation(Shader, "shadowParams");
         // DrawMesh binds every material map with a texture to its slot and sampler; the shadow map rides in slot 1.
@@ -37,25 +40,24 @@ internal sealed class SurfaceShader : IDisposable
         SetLit(true);
     }
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, int fogMode, Vector3 fogParams)
+    /// <summary>Whether this variant samples the sun's shadow map.</summary>
+    public bool Shadows { get; }
+
+    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector3 fogParams)
     {
         Rl.SetShaderValue(Shader, _lightDir, lightDir, Raylib_cs.ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _lightColor, lightColor, Raylib_cs.ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _ambient, ambient, Raylib_cs.ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _viewPos, viewPos, Raylib_cs.ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _fogColor, fogColor, Raylib_cs.ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fogMode, fogMode, Raylib_cs.ShaderUniformDataType.Int);
         Rl.SetShaderValue(Shader, _fogParams, fogParams, Raylib_cs.ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Samples the sun's shadow map in this pass (depth texture, light view-projection in raylib layout), or not.</summary>
-    public unsafe void SetShadows(bool on, uint depthTexture, int size, in Matrix4x4 lightViewProjection, float strength, float bias)
+    /// <summary>The sun's shadow map for this pass (depth texture, light view-projection in raylib layout); shadow variants only.</summary>
+    public unsafe void SetShadows(uint depthTexture, int size, in Matrix4x4 lightViewProjection, float strength, float bias)
     {
-        Rl.SetShaderValue(Shader, _shadowOn, on ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
-        Material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = on
-            ? new Raylib_cs.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 }
-            : default;
-        if (!on) return;
+        Material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture =
+            new Raylib_cs.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
         Rl.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
         Rl.SetShaderValue(Shader, _shadowParams, new Vector3(1f / size, strength, bias), Raylib_cs.ShaderUniformDataType.Vec3);
     }

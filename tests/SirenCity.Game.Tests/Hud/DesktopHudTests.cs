@@ -101,6 +101,42 @@ public sealed class DesktopHudTests
         Assert.Equal("42 m", gauge.Find("Height")!.GetComponent<Text>()!.text);
     }
 
+    // The caps on the HUD buttons name the pad's controls once the pad is used ("D↓", "START"): none may run into the
+    // next button's cap, in any vehicle.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_key_caps_on_the_buttons_stay_clear_of_each_other_with_keys_and_with_the_pad(bool pad)
+    {
+        using HeadlessHost host = Start();
+        foreach (controllerType kind in new[] { controllerType.CarController, controllerType.BikeController, controllerType.HelicopterController })
+        {
+            Drive(host, kind);
+            if (pad)
+            {
+                host.Input.ConnectGamepad();
+                host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0.9f);
+                host.Step(2);
+                host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0f);
+            }
+            else
+            {
+                host.Input.Hold(KeyCode.W);
+                host.Step(2);
+                host.Input.Release(KeyCode.W);
+            }
+            host.Step(2);
+            var caps = Ui.transform.root.GetComponentsInChildren<HudKeyCap>()
+                .Where(c => c.plate != null && c.caption == null && c.gameObject.activeInHierarchy)
+                .Select(c => (name: c.transform.parent!.name + " " + c.label!.text, rect: c.plate!.screenRect))
+                .ToList();
+            Assert.NotEmpty(caps);
+            for (int i = 0; i < caps.Count; i++)
+                for (int j = i + 1; j < caps.Count; j++)
+                    Assert.False(caps[i].rect.Overlaps(caps[j].rect), $"{kind}: the cap of {caps[i].name} {caps[i].rect} runs into {caps[j].name} {caps[j].rect}");
+        }
+    }
+
     public static TheoryData<int, int, bool> Sizes() => new()
     {
         { 1280, 720, false }, { 1280, 720, true },
