@@ -56,8 +56,7 @@ public sealed partial class AutoplayBot
         _stage = stage;
         _stageStart = now;
         _nextAction = now + Between(0.6f, 1.6f);
-        _path.Clear();
-        _nextRoute = 0f;
+        _route.Clear();
         ResetProgress(now);
         if (Won + Failed == 0) Outcome = "reached: " + stage;
     }

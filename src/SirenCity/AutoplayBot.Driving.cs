@@ -6,37 +6,14 @@ namespace SirenCity;
 // At the wheel with the keys: along the road graph to a place, or after the suspect to ram it.
 public sealed partial class AutoplayBot
 {
-    private readonly List<int> _path = new();
-    private float _nextRoute;
-    private int _waypoint;
+    private readonly RoadRoute _route = new();
     private float _stuckSince = -1f;
     private float _reverseUntil;
     private float _steerPhase;
 
     // Along the road graph to the target, then straight at it for the last stretch.
     private void DriveTo(CarController car, Vector3 target, float now, float cruise)
-    {
-        Vector3 pos = car.transform.position;
-        RoadGraph? roads = RoadGraph.Current;
-        Vector3 aim = target;
-        if (roads != null && Flat(target - pos).Length() > 30f)
-        {
-            if (now >= _nextRoute || _path.Count == 0)
-            {
-                _nextRoute = now + 2f;
-                roads.ShortestPath(roads.NearestNode(pos), roads.NearestNode(target), _path);
-                _waypoint = 0;
-                // Skip nodes already behind the car: between two nodes, drive on to the second.
-                Vector3 fwd = Flat(car.transform.forward);
-                while (_waypoint < _path.Count - 1 &&
-                       (Flat(roads.GetPosition(_path[_waypoint]) - pos).Length() < 12f || Vector3.Dot(Flat(roads.GetPosition(_path[_waypoint]) - pos), fwd) < 0f))
-                    _waypoint++;
-            }
-            while (_waypoint < _path.Count && Flat(roads.GetPosition(_path[_waypoint]) - pos).Length() < 9f) _waypoint++;
-            if (_waypoint < _path.Count) aim = roads.GetPosition(_path[_waypoint]);
-        }
-        Steer(car, aim, cruise, now);
-    }
+        => Steer(car, _route.Aim(car.transform, target, now), cruise, now);
 
     private void Chase(CarController car, Transform suspect, float now)
     {

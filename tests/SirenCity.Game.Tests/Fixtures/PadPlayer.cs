@@ -17,8 +17,8 @@ internal sealed class PadPlayer(HeadlessHost host)
     public const GamepadAxis Throttle = GamepadAxis.RightTrigger;
     public const GamepadAxis Brake = GamepadAxis.LeftTrigger;
 
-    private float _stuckSince = -1f, _reverseUntil, _nextRoute;
-    private int _waypoint;
+    private float _stuckSince = -1f, _reverseUntil;
+    private readonly RoadRoute _route = new();
 
     /// <summary>Every key or mouse button the game saw go down while this player played (a pad-only run has none).</summary>
     public List<string> KeysSeen { get; } = new();
@@ -152,39 +152,16 @@ internal sealed class PadPlayer(HeadlessHost host)
     }
 
     /// <summary>Along the road graph to a point, then straight at it for the last stretch.</summary>
-    public void DriveTo(CarController car, Vector3 target, List<int> path)
-    {
-        float now = Time.unscaledTime;
-        Vector3 pos = car.transform.position;
-        RoadGraph? roads = RoadGraph.Current;
-        Vector3 aim = target;
-        if (roads != null && Flat(target - pos).Length() > 30f)
-        {
-            if (now >= _nextRoute || path.Count == 0)
-            {
-                _nextRoute = now + 2f;
-                roads.ShortestPath(roads.NearestNode(pos), roads.NearestNode(target), path);
-                _waypoint = 0;
-                // Between two nodes, drive on to the second rather than back to the first.
-                Vector3 fwd = Flat(car.transform.forward);
-                while (_waypoint < path.Count - 1 &&
-                       (Flat(roads.GetPosition(path[_waypoint]) - pos).Length() < 12f || Vector3.Dot(Flat(roads.GetPosition(path[_waypoint]) - pos), fwd) < 0f))
-                    _waypoint++;
-            }
-            while (_waypoint < path.Count && Flat(roads.GetPosition(path[_waypoint]) - pos).Length() < 9f) _waypoint++;
-            if (_waypoint < path.Count) aim = roads.GetPosition(path[_waypoint]);
-        }
-        DriveToward(car, aim, 45f);
-    }
+    public void DriveTo(CarController car, Vector3 target) => DriveToward(car, _route.Aim(car.transform, target, Time.unscaledTime), 45f);
 
     /// <summary>After the suspect: along the roads while it is far and out of sight, then at it, a little ahead, to ram it.</summary>
-    public void Chase(CarController car, Transform suspect, List<int> path)
+    public void Chase(CarController car, Transform suspect)
     {
         Vector3 pos = car.transform.position;
         float d = Flat(suspect.position - pos).Length();
         if (d > 35f && !InSight(car, suspect, d))
         {
-            DriveTo(car, suspect.position, path);
+            DriveTo(car, suspect.position);
             return;
         }
         Rigidbody? body = suspect.GetComponent<Rigidbody>();

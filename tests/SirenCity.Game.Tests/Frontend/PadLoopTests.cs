@@ -127,11 +127,10 @@ public class PadLoopTests : IDisposable
             // The chase, by the stick and the triggers, until the suspect's car is drained and the result is up.
             MissionManager mission = EngineObject.FindObjectOfType<MissionManager>()!;
             Assert.Equal(MissionType.ChaseMission, mission.missionType);
-            var path = new List<int>();
             Assert.True(pad.RunUntil(() => Shown(ui.MissionCompleted) || Shown(ui.MissionFailed), 240f, () =>
             {
                 CarController? car = CarSceneManager.activePlayerVehicle;
-                if (car != null && mission != null && mission.AiCar != null && ui.genralCanvas is { interactable: true }) pad.Chase(car, mission.AiCar.transform, path);
+                if (car != null && mission != null && mission.AiCar != null && ui.genralCanvas is { interactable: true }) pad.Chase(car, mission.AiCar.transform);
             }), "the chase never ended");
             pad.Centre();
             Assert.True(Shown(ui.MissionCompleted), "the suspect got away");
