@@ -156,16 +156,7 @@ public static class HudKeyLabels
     // The first key, else the second; a dash when the action has no key.
     private static string Cap(InputAction a) => KeyNames.Cap(a.Primary != KeyCode.None ? a.Primary : a.Secondary);
 
-    private static string Caps(params InputAction[] actions)
-    {
-        var parts = new List<string>(actions.Length);
-        foreach (InputAction a in actions)
-        {
-            string c = Cap(a);
-            if (!parts.Contains(c)) parts.Add(c);
-        }
-        return string.Join(" ", parts);
-    }
+    private static string Caps(params InputAction[] actions) => Distinct(actions, Cap);
 
     // Four directions on the arrow keys read as one word.
     private static string Arrows(InputAction up, InputAction left, InputAction down, InputAction right)
@@ -176,12 +167,15 @@ public static class HudKeyLabels
     private static string PadCap(InputAction a) => KeyNames.Cap(a.Pad);
 
     // A stick's two or four directions show as the stick once.
-    private static string PadCaps(params InputAction[] actions)
+    private static string PadCaps(params InputAction[] actions) => Distinct(actions, PadCap);
+
+    // Each cap once, in order ("W A S D", or "L-STICK" for four directions of one stick).
+    private static string Distinct(InputAction[] actions, Func<InputAction, string> cap)
     {
         var parts = new List<string>(actions.Length);
         foreach (InputAction a in actions)
         {
-            string c = PadCap(a);
+            string c = cap(a);
             if (!parts.Contains(c)) parts.Add(c);
         }
         return string.Join(" ", parts);
